@@ -1,0 +1,8 @@
+namespace PillsAndBrains.Engine;
+
+/// <summary>Placeholder until the system lands.</summary>
+internal static class AudioSystem
+{
+    internal static void Tick(float dt) { }
+    internal static void Reset() { }
+}

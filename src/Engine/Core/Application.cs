@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace PillsAndBrains.Engine;
+
+/// <summary>Opens web and mail addresses outside the game.</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens a checked address.</summary>
+    void Open(Uri uri);
+}
+
+/// <summary>Opens addresses with the desktop's opener, as an argument list, never through a shell.</summary>
+public sealed class DesktopUrlOpener : IUrlOpener
+{
+    /// <inheritdoc />
+    public void Open(Uri uri)
+    {
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(uri.AbsoluteUri);
+        try { using var p = Process.Start(psi); }
+        catch (System.ComponentModel.Win32Exception e) { Log.Error("Application: cannot open " + uri.Scheme + " address: " + e.Message); }
+    }
+}
+
+/// <summary>Keeps the addresses it was asked to open (headless host, tests).</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    /// <summary>Every address opened, in order.</summary>
+    public List<Uri> Opened { get; } = new();
+    /// <inheritdoc />
+    public void Open(Uri uri) => Opened.Add(uri);
+}
+
+/// <summary>Facts about the running game, and the few things it may ask of the machine.</summary>
+public static class Application
+{
+    /// <summary>The game's version.</summary>
+    public static string version { get; set; } = "1.0.0";
+    /// <summary>The game's identifier.</summary>
+    public static string identifier { get; set; } = "org.pillsandbrains.game";
+    /// <summary>The game's name as shown to the player.</summary>
+    public static string productName { get; set; } = "Pills & Brains";
+    /// <summary>The platform name.</summary>
+    public static string platform { get; set; } = "LinuxPlayer";
+    /// <summary>The data folder of this run.</summary>
+    public static string persistentDataPath { get; set; } = DataFolder.Default();
+    /// <summary>Frames a second the host aims for; -1 means its default (60).</summary>
+    public static int targetFrameRate { get; set; } = -1;
+    /// <summary>Whether the window waits for the vertical blank (read when the window opens).</summary>
+    public static bool vSync { get; set; } = true;
+    /// <summary>Anti-aliasing samples (read when the window opens).</summary>
+    public static int antiAliasing { get; set; }
+    /// <summary>What opens addresses.</summary>
+    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
+    /// <summary>True once the game asked to quit.</summary>
+    public static bool QuitRequested { get; internal set; }
+
+    /// <summary>Opens an https or mailto address; anything else is refused with a log line.</summary>
+    public static void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
+        {
+            Log.Warning("Application: refused to open an address that is not https or mailto.");
+            return;
+        }
+        UrlOpener.Open(uri);
+    }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Frees memory no longer in use.</summary>
+    public static void UnloadUnusedAssets() => GC.Collect();
+}
