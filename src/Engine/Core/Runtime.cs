@@ -91,7 +91,7 @@ public sealed partial class Runtime
             c.InStartQueue = false;
             if (c.Started || !c.LiveEnabled || c.PendingDestroy || c.GameObject.PendingDestroy) continue;
             c.Started = true;
-            Call(c, static x => x.Start(), "Start");
+            Call(c, static x => x.InvokeStart(), "Start");
         }
         _startQueue.RemoveRange(0, n);
     }
@@ -103,7 +103,7 @@ public sealed partial class Runtime
         {
             var c = list[i];
             if (c == null || !c.Started || c.PendingDestroy || c.GameObject.PendingDestroy) continue;
-            try { if (late) c.LateUpdate(); else c.Update(); }
+            try { if (late) c.InvokeLateUpdate(); else c.InvokeUpdate(); }
             catch (Exception e) { Log.Error($"{(late ? "LateUpdate" : "Update")} of {c} failed: {e}"); }
         }
         if (late ? _deadLateUpdaters > 64 : _deadUpdaters > 64) Compact(list, late);
@@ -175,7 +175,7 @@ public sealed partial class Runtime
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.InvokeAwake(), "Awake");
             if (c.GameObject.PendingDestroy || c.PendingDestroy) return;
         }
         if (c.Enabled && !c.LiveEnabled && c.GameObject.ActiveInHierarchy) EnableComponent(c);
@@ -189,7 +189,7 @@ public sealed partial class Runtime
         var hooks = HookInfo.Of(c.GetType());
         if (hooks.HasUpdate) { c.UpdateSlot = _updaters.Count; _updaters.Add(c); }
         if (hooks.HasLateUpdate) { c.LateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
-        Call(c, static x => x.OnEnable(), "OnEnable");
+        Call(c, static x => x.InvokeOnEnable(), "OnEnable");
     }
 
     internal void DisableComponent(Component c)
@@ -199,7 +199,7 @@ public sealed partial class Runtime
         if (c.UpdateSlot >= 0) { _updaters[c.UpdateSlot] = null; c.UpdateSlot = -1; _deadUpdaters++; }
         if (c.LateSlot >= 0) { _lateUpdaters[c.LateSlot] = null; c.LateSlot = -1; _deadLateUpdaters++; }
         c.StopAllCoroutines();
-        Call(c, static x => x.OnDisable(), "OnDisable");
+        Call(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     internal void DeactivateTree(GameObject go)
@@ -275,7 +275,7 @@ public sealed partial class Runtime
         if (c.IsDestroyed) return;
         if (c.LiveEnabled) DisableComponent(c);
         c.StopAllCoroutines();
-        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         c.PendingDestroy = true;
     }
@@ -459,7 +459,7 @@ public sealed partial class Runtime
     {
         if (Paused || HasQuit) return;
         Paused = true;
-        foreach (var c in LiveComponents()) Call(c, static x => x.OnApplicationPause(true), "OnApplicationPause");
+        foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationPause(true), "OnApplicationPause");
         SaveStore.Current.Flush();
     }
 
@@ -468,7 +468,7 @@ public sealed partial class Runtime
     {
         if (!Paused || HasQuit) return;
         Paused = false;
-        foreach (var c in LiveComponents()) Call(c, static x => x.OnApplicationPause(false), "OnApplicationPause");
+        foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationPause(false), "OnApplicationPause");
     }
 
     /// <summary>Ends the run: pause, then quit hooks, then every object is disabled and destroyed, then a final commit.</summary>
@@ -476,7 +476,7 @@ public sealed partial class Runtime
     {
         if (HasQuit) return;
         Pause();
-        foreach (var c in LiveComponents()) Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationQuit(), "OnApplicationQuit");
         HasQuit = true;
         foreach (var r in AllRoots().ToArray()) if (r.ActiveInHierarchy) DeactivateTree(r);
         foreach (var r in AllRoots().ToArray()) DestroySubtree(r);

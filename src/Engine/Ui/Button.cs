@@ -36,5 +36,5 @@ public sealed class Button : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = false;
 }

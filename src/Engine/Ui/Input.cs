@@ -145,7 +145,7 @@ public static class Input
         foreach (var c in best.Components.ToArray())
             if (c.IsActiveAndEnabled)
             {
-                try { c.OnMouseDown(); }
+                try { c.InvokeOnMouseDown(); }
                 catch (Exception e) { Log.Error($"OnMouseDown of {c} failed: {e}"); }
             }
     }

@@ -133,7 +133,7 @@ public sealed class ScrollRect : Component
     }
 
     /// <inheritdoc />
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content == null || _dragging) return;
         float dt = Time.unscaledDeltaTime;

@@ -1,0 +1,147 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Engine.Tests.Core;
+
+public class UiTests
+{
+    static GameObject Ui(string name, GameObject? parent) => new(name, parent, ui: true);
+
+    static HeadlessHost Screen(out List<string> taps)
+    {
+        var tapped = new List<string>();
+        taps = tapped;
+        var host = new HeadlessHost();
+        SceneManager.Register("U", () =>
+        {
+            var canvas = Ui("Canvas", null);
+            canvas.AddComponent<Canvas>();
+            canvas.RectTransform!.Stretch();
+            var buy = Ui("Buy", canvas);
+            buy.RectTransform!.Center(0, 0, 200, 80);
+            buy.AddComponent<Image>();
+            buy.AddComponent<Button>().onClick.AddListener(() => tapped.Add("buy"));
+            var label = Ui("Label", buy);
+            label.RectTransform!.Stretch();
+            label.AddComponent<Text>().text = "<color=#ff0000>Buy</color> x1";
+
+            var popup = Ui("Popup", null);
+            popup.AddComponent<Canvas>().sortingOrder = 10;
+            popup.RectTransform!.Stretch();
+            var blocker = Ui("Blocker", popup);
+            blocker.RectTransform!.Stretch();
+            blocker.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
+            popup.SetActive(false);
+        });
+        host.Load("U");
+        return host;
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_button_through_its_label_and_an_open_panel_on_top_blocks_it()
+    {
+        using var host = Screen(out var taps);
+        Assert.True(host.Tap("Canvas/Buy"));
+        Assert.Equal(new[] { "buy" }, taps);
+
+        host.Runtime.ActiveScene.RootObjects.Single(o => o.Name == "Popup").SetActive(true);
+        Assert.False(host.Tap("Canvas/Buy"));
+        Assert.Single(taps);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_or_whose_listener_was_replaced_calls_only_what_it_should()
+    {
+        using var host = Screen(out var taps);
+        var button = host.Get("Canvas/Buy").GetComponent<Button>()!;
+        button.interactable = false;
+        host.Tap("Canvas/Buy");
+        Assert.Empty(taps);
+        button.interactable = true;
+        button.onClick.SetListener(() => taps.Add("one"));
+        button.onClick.SetListener(() => taps.Add("one"));
+        host.Tap("Canvas/Buy");
+        Assert.Equal(new[] { "one" }, taps);
+    }
+
+    [Fact]
+    public void A_press_dragged_away_is_not_a_tap()
+    {
+        using var host = Screen(out var taps);
+        host.Drag(new Vector2(0, 0), new Vector2(0, 300));
+        Assert.Empty(taps);
+    }
+
+    [Fact]
+    public void Text_reads_plain_without_tags_and_tolerates_stray_and_unclosed_ones()
+    {
+        using var host = Screen(out _);
+        Assert.Equal("Buy x1", host.TextOf("Canvas/Buy"));
+        Assert.Equal("a b", RichText.Plain("</color>a <#fff200>b"));
+        Assert.Equal("x <foo> y", RichText.Plain("x <foo> y"));
+        var runs = RichText.Parse("<size=20>s</size><b>b</b>\nn", Color.white, 30, false);
+        Assert.Equal(new[] { (20f, false), (30f, true) }, runs.Take(2).Select(r => (r.Size, r.Bold)));
+        Assert.True(runs[2].LineBreak);
+    }
+
+    [Fact]
+    public void Rect_layout_follows_anchors_pivot_and_size()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("L", () =>
+        {
+            var root = Ui("Root", null);
+            root.RectTransform!.Stretch();
+            var bar = Ui("Bar", root);
+            bar.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(700, 100));
+            var inner = Ui("Inner", bar);
+            inner.RectTransform!.Stretch(10, 10, 10, 10);
+        });
+        host.Load("L");
+        Assert.Equal(new Rect(-350, 530, 700, 100), host.Get("Root/Bar").RectTransform!.WorldRect);
+        Assert.Equal(new Rect(-340, 540, 680, 80), host.Get("Root/Bar/Inner").RectTransform!.WorldRect);
+        host.Get("Root/Bar").Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(new Rect(-175, 580, 350, 50), host.Get("Root/Bar").RectTransform!.WorldRect);
+    }
+
+    [Fact]
+    public void A_scroll_view_moves_its_content_by_drag_and_wheel_and_springs_back_from_overscroll()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("S", () =>
+        {
+            var canvas = Ui("Canvas", null);
+            canvas.AddComponent<Canvas>();
+            canvas.RectTransform!.Stretch();
+            var view = Ui("View", canvas);
+            view.RectTransform!.Center(0, 0, 600, 400);
+            view.AddComponent<Image>();
+            view.AddComponent<RectMask2D>();
+            var content = Ui("Content", view);
+            content.RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 1400));
+            var sr = view.AddComponent<ScrollRect>();
+            sr.content = content.RectTransform;
+        });
+        host.Load("S");
+        var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
+        var values = new List<float>();
+        scroll.onValueChanged.AddListener(v => values.Add(v.Y));
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+
+        scroll.verticalNormalizedPosition = 0.5f;
+        Assert.Equal(0.5f, scroll.verticalNormalizedPosition, 3);
+        host.Drag(new Vector2(0, 0), new Vector2(0, 100));
+        host.RunFor(1f);
+        Assert.True(scroll.verticalNormalizedPosition < 0.5f);
+
+        Input.QueueWheel(Vector2.Zero, 100);
+        host.Step();
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+
+        host.Drag(new Vector2(0, 0), new Vector2(0, -300)); // pull past the top
+        Assert.True(scroll.verticalNormalizedPosition > 1f);
+        host.RunFor(1.5f);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 2);
+        Assert.NotEmpty(values);
+    }
+}
