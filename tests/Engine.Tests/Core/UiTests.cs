@@ -145,3 +145,64 @@ public class UiTests
         Assert.NotEmpty(values);
     }
 }
+
+public class WorldTapTests
+{
+    sealed class Tappable : Component
+    {
+        public int Taps;
+        protected override void OnMouseDown() => Taps++;
+    }
+
+    [Fact]
+    public void A_press_that_meets_no_ui_taps_the_topmost_world_collider_under_it()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("W", () =>
+        {
+            new GameObject("Main Camera").AddComponent<Camera>().orthographicSize = 5;
+            var low = new GameObject("Low").At(1, 1);
+            low.AddComponent<CircleCollider2D>().radius = 1;
+            low.AddComponent<Tappable>();
+            var high = new GameObject("High").At(1.5f, 1);
+            high.AddComponent<BoxCollider2D>().size = new Vector2(1, 1);
+            high.AddComponent<SpriteRenderer>().sortingOrder = 5;
+            high.AddComponent<Tappable>();
+        });
+        host.Load("W");
+        var low = host.Get("Low").GetComponent<Tappable>()!;
+        var high = host.Get("High").GetComponent<Tappable>()!;
+        var cam = Camera.main!;
+        host.TapAt(cam.WorldToCanvas(new Vector3(1.5f, 1, 0)));   // both overlap: the higher sorting order wins
+        host.TapAt(cam.WorldToCanvas(new Vector3(0.2f, 1, 0)));   // only the circle
+        host.TapAt(cam.WorldToCanvas(new Vector3(-3, -3, 0)));    // nothing
+        Assert.Equal((1, 1), (low.Taps, high.Taps));
+    }
+
+    [Fact]
+    public void A_canvas_group_that_does_not_block_lets_taps_through_to_what_lies_under()
+    {
+        using var host = new HeadlessHost();
+        int taps = 0;
+        SceneManager.Register("G", () =>
+        {
+            var canvas = new GameObject("Canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            canvas.RectTransform!.Stretch();
+            var b = new GameObject("B", canvas, ui: true);
+            b.RectTransform!.Center(0, 0, 100, 100);
+            b.AddComponent<Image>();
+            b.AddComponent<Button>().onClick.AddListener(() => taps++);
+            var over = new GameObject("Over", canvas, ui: true);
+            over.RectTransform!.Stretch();
+            over.AddComponent<Image>();
+            over.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        });
+        host.Load("G");
+        host.TapAt(Vector2.Zero);
+        Assert.Equal(1, taps);
+        host.Get("Canvas/Over").GetComponent<CanvasGroup>()!.blocksRaycasts = true;
+        host.TapAt(Vector2.Zero);
+        Assert.Equal(1, taps);
+    }
+}
