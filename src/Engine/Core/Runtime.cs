@@ -433,13 +433,14 @@ public sealed partial class Runtime
             Log.Error($"Scene \"{name}\" is not registered; nothing loaded.");
             return;
         }
-        SaveStore.Current.Flush();
         var old = ActiveScene.Roots.ToArray();
         foreach (var r in old) if (r.ActiveInHierarchy) DeactivateTree(r);
         foreach (var r in old) DestroySubtree(r);
         ActiveScene.Roots.Clear();
         _startQueue.RemoveAll(static c => c.IsDestroyed);
         FlushDestroys();
+        // What the old scene wrote as it went (timers saved on disable) is on disk before the new one reads.
+        SaveStore.Current.Flush();
 
         ActiveScene = new Scene(name);
         Building = true;

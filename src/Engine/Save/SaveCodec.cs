@@ -26,48 +26,48 @@ internal static class SaveCodec
         {
             case StoredKind.Int:
             case StoredKind.Float:
-            {
-                var bytes = new byte[5];
-                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(1), (int)value.Bits);
-                bytes[0] = (byte)value.Kind;
-                return bytes;
-            }
+                {
+                    var bytes = new byte[5];
+                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(1), (int)value.Bits);
+                    bytes[0] = (byte)value.Kind;
+                    return bytes;
+                }
             case StoredKind.Double:
-            {
-                var bytes = new byte[9];
-                BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(1), value.Bits);
-                bytes[0] = (byte)value.Kind;
-                return bytes;
-            }
+                {
+                    var bytes = new byte[9];
+                    BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(1), value.Bits);
+                    bytes[0] = (byte)value.Kind;
+                    return bytes;
+                }
             case StoredKind.Bool:
                 return [(byte)value.Kind, (byte)(value.Bits != 0 ? 1 : 0)];
             case StoredKind.String:
-            {
-                string s = (string)value.Ref!;
-                var bytes = new byte[1 + 2 * s.Length];
-                bytes[0] = (byte)value.Kind;
-                for (int i = 0; i < s.Length; i++)
-                    BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(1 + 2 * i), s[i]);
-                return bytes;
-            }
+                {
+                    string s = (string)value.Ref!;
+                    var bytes = new byte[1 + 2 * s.Length];
+                    bytes[0] = (byte)value.Kind;
+                    for (int i = 0; i < s.Length; i++)
+                        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(1 + 2 * i), s[i]);
+                    return bytes;
+                }
             case StoredKind.BoolArray:
             case StoredKind.BoolList:
-            {
-                bool[] a = (bool[])value.Ref!;
-                var bytes = new byte[1 + a.Length];
-                bytes[0] = (byte)value.Kind;
-                for (int i = 0; i < a.Length; i++) bytes[1 + i] = (byte)(a[i] ? 1 : 0);
-                return bytes;
-            }
+                {
+                    bool[] a = (bool[])value.Ref!;
+                    var bytes = new byte[1 + a.Length];
+                    bytes[0] = (byte)value.Kind;
+                    for (int i = 0; i < a.Length; i++) bytes[1 + i] = (byte)(a[i] ? 1 : 0);
+                    return bytes;
+                }
             case StoredKind.DoubleArray:
-            {
-                double[] a = (double[])value.Ref!;
-                var bytes = new byte[1 + 8 * a.Length];
-                bytes[0] = (byte)value.Kind;
-                for (int i = 0; i < a.Length; i++)
-                    BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(1 + 8 * i), BitConverter.DoubleToInt64Bits(a[i]));
-                return bytes;
-            }
+                {
+                    double[] a = (double[])value.Ref!;
+                    var bytes = new byte[1 + 8 * a.Length];
+                    bytes[0] = (byte)value.Kind;
+                    for (int i = 0; i < a.Length; i++)
+                        BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(1 + 8 * i), BitConverter.DoubleToInt64Bits(a[i]));
+                    return bytes;
+                }
             default:
                 throw new ArgumentException("nothing to encode for kind " + value.Kind, nameof(value));
         }
@@ -99,38 +99,38 @@ internal static class SaveCodec
                 problem = "";
                 return true;
             case StoredKind.String:
-            {
-                if (body.Length % 2 != 0) break;
-                var chars = new char[body.Length / 2];
-                for (int i = 0; i < chars.Length; i++)
-                    chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(body[(2 * i)..]);
-                value = new StoredValue(kind, 0, new string(chars));
-                problem = "";
-                return true;
-            }
+                {
+                    if (body.Length % 2 != 0) break;
+                    var chars = new char[body.Length / 2];
+                    for (int i = 0; i < chars.Length; i++)
+                        chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(body[(2 * i)..]);
+                    value = new StoredValue(kind, 0, new string(chars));
+                    problem = "";
+                    return true;
+                }
             case StoredKind.BoolArray:
             case StoredKind.BoolList:
-            {
-                var a = new bool[body.Length];
-                for (int i = 0; i < body.Length; i++)
                 {
-                    if (body[i] > 1) { problem = "a bool byte is " + body[i]; return false; }
-                    a[i] = body[i] == 1;
+                    var a = new bool[body.Length];
+                    for (int i = 0; i < body.Length; i++)
+                    {
+                        if (body[i] > 1) { problem = "a bool byte is " + body[i]; return false; }
+                        a[i] = body[i] == 1;
+                    }
+                    value = new StoredValue(kind, 0, a);
+                    problem = "";
+                    return true;
                 }
-                value = new StoredValue(kind, 0, a);
-                problem = "";
-                return true;
-            }
             case StoredKind.DoubleArray:
-            {
-                if (body.Length % 8 != 0) break;
-                var a = new double[body.Length / 8];
-                for (int i = 0; i < a.Length; i++)
-                    a[i] = BitConverter.Int64BitsToDouble(BinaryPrimitives.ReadInt64LittleEndian(body[(8 * i)..]));
-                value = new StoredValue(kind, 0, a);
-                problem = "";
-                return true;
-            }
+                {
+                    if (body.Length % 8 != 0) break;
+                    var a = new double[body.Length / 8];
+                    for (int i = 0; i < a.Length; i++)
+                        a[i] = BitConverter.Int64BitsToDouble(BinaryPrimitives.ReadInt64LittleEndian(body[(8 * i)..]));
+                    value = new StoredValue(kind, 0, a);
+                    problem = "";
+                    return true;
+                }
             default:
                 problem = "unknown type tag " + bytes[0];
                 return false;

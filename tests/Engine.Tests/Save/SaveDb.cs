@@ -1,0 +1,47 @@
+using Microsoft.Data.Sqlite;
+
+namespace PillsAndBrains.Engine.Tests.Save;
+
+/// <summary>Direct access to a save file, to look at it or to plant rows the store did not write.</summary>
+static class SaveDb
+{
+    public static SqliteConnection Connect(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    public static void Execute(string path, string sql, params (string Name, object Value)[] parameters)
+    {
+        using var connection = Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+
+    public static List<string> Keys(string path, string table = "kv")
+    {
+        using var connection = Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key FROM \"" + table + "\" ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var keys = new List<string>();
+        while (reader.Read()) keys.Add(reader.IsDBNull(0) ? "<null>" : Convert.ToString(reader.GetValue(0))!);
+        return keys;
+    }
+
+    public static List<string> Tables(string path)
+    {
+        using var connection = Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
+    }
+
+    public static byte[] Encoded<T>(T value) => SaveCodec.Encode(StoredValue.From(value));
+}

@@ -1,0 +1,135 @@
+namespace PillsAndBrains.Engine.Tests.Save;
+
+public class SaveFileRecoveryTests : IDisposable
+{
+    readonly SaveTempFolder _folder = new();
+
+    public SaveFileRecoveryTests()
+    {
+        Log.ToConsole = false;
+        Log.Clear();
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string> Damages => new() { "garbage", "smashed pages" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnUnreadableFileIsMovedAsideAndTheGameStartsFresh(string damage)
+    {
+        string path = _folder.File("save.db");
+        byte[] bad;
+        if (damage == "garbage")
+        {
+            bad = new byte[8192];
+            new System.Random(7).NextBytes(bad);
+        }
+        else
+        {
+            // A real save whose header survives but whose pages do not.
+            using (var store = KeyValueStore.Open(path))
+                for (int i = 0; i < 200; i++) store.Save("key" + i, "value " + i);
+            bad = File.ReadAllBytes(path);
+            Array.Fill(bad, (byte)0xA5, 100, bad.Length - 100);
+        }
+        File.WriteAllBytes(path, bad);
+
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.False(store.Exists("key0"));
+            store.Save("after", 42);
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "save.db.broken-*"));
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        Assert.True(Log.Contains(LogLevel.Error, path), "the error line names the file");
+        Assert.True(Log.Contains(LogLevel.Error, aside), "the error line names where it went");
+
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+            Assert.Equal(42, store.Load<int>("after"));
+        Assert.Empty(Log.Lines);
+        Assert.True(File.Exists(aside));
+    }
+
+    [Fact]
+    public void RowsThatDoNotDecodeAreSkippedAndTheRestLoads()
+    {
+        string path = _folder.File("save.db");
+        using (var store = KeyValueStore.Open(path)) store.Save("good", 7);
+
+        var planted = new (string Key, object Value)[]
+        {
+            ("unknown_tag", new byte[] { 99, 1, 2 }),
+            ("short_int", new byte[] { (byte)StoredKind.Int, 1, 2 }),
+            ("odd_string", new byte[] { (byte)StoredKind.String, 65 }),
+            ("bad_bool", new byte[] { (byte)StoredKind.BoolArray, 1, 7 }),
+            ("empty", Array.Empty<byte>()),
+            ("text_value", "not a blob"),
+        };
+        foreach (var (key, value) in planted)
+            SaveDb.Execute(path, "INSERT INTO kv (key, value) VALUES ($k, $v)", ("$k", key), ("$v", value));
+        SaveDb.Execute(path, "INSERT INTO kv (key, value) VALUES ($k, $v)", ("$k", new byte[] { 1, 2 }), ("$v", SaveDb.Encoded(1)));
+
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.Equal(7, store.Load<int>("good"));
+            foreach (var (key, _) in planted)
+            {
+                Assert.False(store.Exists(key));
+                Assert.True(Log.Contains(LogLevel.Error, "\"" + key + "\""), "an error line names " + key);
+            }
+            Assert.True(Log.Contains(LogLevel.Error, "blob for a key"));
+
+            // The store can still write over a bad row, or delete it.
+            store.Save("short_int", 5);
+            store.Delete("bad_bool");
+        }
+
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.Equal(5, store.Load<int>("short_int"));
+            Assert.Equal(7, store.Load<int>("good"));
+        }
+        Assert.DoesNotContain("bad_bool", SaveDb.Keys(path));
+        Assert.False(Log.Contains(LogLevel.Error, "\"short_int\""));
+    }
+
+    public static TheoryData<string, string[]> OddLayouts => new()
+    {
+        // The right columns without a primary key, plus a stray column.
+        { "CREATE TABLE kv (key TEXT, value BLOB, note TEXT)", ["good"] },
+        // Nothing the store can read.
+        { "CREATE TABLE kv (name TEXT, data BLOB)", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddLayouts))]
+    public void ATableOfAnotherLayoutIsKeptAsideAndRebuilt(string create, string[] readable)
+    {
+        string path = _folder.File("save.db");
+        SaveDb.Execute(path, create);
+        string columns = create.Contains("name TEXT") ? "(name, data)" : "(key, value)";
+        SaveDb.Execute(path, "INSERT INTO kv " + columns + " VALUES ('good', $v)", ("$v", SaveDb.Encoded(3.5)));
+        SaveDb.Execute(path, "INSERT INTO kv " + columns + " VALUES ('bad', $v)", ("$v", new byte[] { 42 }));
+
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.Equal(readable.Contains("good"), store.Exists("good"));
+            Assert.False(store.Exists("bad"));
+            Assert.True(Log.Contains(LogLevel.Error, "unexpected layout"));
+            store.Save("after", true);
+        }
+
+        Assert.Contains(SaveDb.Tables(path), t => t.StartsWith("kv_broken_", StringComparison.Ordinal));
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.True(store.Load<bool>("after"));
+            if (readable.Contains("good")) Assert.Equal(3.5, store.Load<double>("good"));
+        }
+        Assert.Empty(Log.Lines);
+    }
+}

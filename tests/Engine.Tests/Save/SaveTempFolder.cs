@@ -1,0 +1,22 @@
+namespace PillsAndBrains.Engine.Tests.Save;
+
+/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+sealed class SaveTempFolder : IDisposable
+{
+    public SaveTempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pab-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
