@@ -103,7 +103,10 @@ public static class Tweens
         return Add(new Tween(TweenKind.Value, Tween.Op.Value, null, owner?.GameObject, owner, 0, new Vector4(end, 0, 0, 0), duration, getter, setter));
     }
 
-    /// <summary>Calls back after some seconds of game time. A callback of a component dies with it.</summary>
+    /// <summary>
+    /// Calls back after some seconds of game time. A method of a component (or a lambda using only
+    /// that component) dies with it; tie any other callback with SetTarget.
+    /// </summary>
     public static Tween DelayedCall(float seconds, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
