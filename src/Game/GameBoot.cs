@@ -1,0 +1,18 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game;
+
+/// <summary>What a host needs to start the game: the scenes to register and the one to load first.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene a host loads first.</summary>
+    public static string FirstScene => SceneNames.MainScene;
+
+    /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(SceneNames.MainScene, MainSceneBuilder.Build);
+    }
+}

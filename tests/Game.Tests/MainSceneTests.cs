@@ -1,0 +1,71 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Core;
+using static PillsAndBrains.Game.Tests.MainSceneHost;
+
+namespace PillsAndBrains.Game.Tests;
+
+public class MainSceneTests
+{
+    [Fact]
+    public void HomeWorldWiresTheWalletToTheTopBar()
+    {
+        Assert.Equal("MainScene", GameBoot.FirstScene);
+        using var host = Start();
+        var wallet = host.Wallet();
+
+        Assert.Equal("Bitcoin", wallet.worldName);
+        Assert.Same(host.Label(CashLabel), wallet.TotalMoneyTextPort);
+        Assert.Same(host.Label(GoldLabel), wallet.TotalGoldTextPort);
+        Assert.Equal(BigNumberText.DefaultThresholds(), wallet.millionsNumbers);
+        Assert.Equal(BigNumberText.DefaultDivisors(), wallet.numberCounter);
+        Assert.Equal(BigNumberText.DefaultUnits(), wallet.moneyUnit);
+        Assert.Equal("Pills", host.TextOf("Canvas/TopBar/Cash/Caption"));
+        Assert.Equal("Brains", host.TextOf("Canvas/TopBar/Gold/Caption"));
+        Assert.Equal("Main Camera", Camera.main?.GameObject.Name);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void TopBarSitsOnScreenWithItsLabelsInside()
+    {
+        using var host = Start();
+        var screen = Canvas.ReferenceRect;
+        var bar = host.Get("Canvas/TopBar").RectTransform!.WorldRect;
+
+        Assert.True(Inside(bar, screen), $"top bar {bar} leaves the screen");
+        Assert.True(bar.yMax > screen.yMax - 40, "the top bar belongs at the top");
+        foreach (var path in new[] { CashLabel, GoldLabel, "Canvas/TopBar/Cash/Icon", "Canvas/TopBar/Gold/Icon" })
+        {
+            var r = host.Get(path).RectTransform!.WorldRect;
+            Assert.True(Inside(r, bar), $"{path} {r} leaves the top bar {bar}");
+        }
+        var cash = host.Get(CashLabel).RectTransform!.WorldRect;
+        var gold = host.Get(GoldLabel).RectTransform!.WorldRect;
+        Assert.True(cash.xMax <= gold.x, "the two amounts overlap");
+
+        var panel = host.Get("Canvas/TopBar/Panel").GetComponent<Image>()!;
+        Assert.Equal(ImageType.Sliced, panel.type);
+        Assert.NotNull(host.Get("Canvas/Background").GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
+    public void ArtIsDrawnOnceAndHasShape()
+    {
+        Assert.Same(GameArt.Pill(), GameArt.Pill());
+        foreach (var sprite in new[] { GameArt.Pill(), GameArt.Brain() })
+        {
+            var t = sprite.texture;
+            Assert.Equal(0, t.GetPixel(0, 0).a);                                 // transparent corner
+            Assert.Equal(1f, t.GetPixel(t.width / 2, t.height / 2).a);           // solid middle
+        }
+        var brain = GameArt.Brain().texture.GetPixel(50, 64);
+        Assert.True(brain.r > brain.g && brain.r > 0.7f, $"the brain should be pink, not {brain}");
+
+        var panel = GameArt.Panel(new PanelStyle());
+        Assert.True(panel.border.X >= new PanelStyle().Radius, "the nine-slice border must hold the whole corner");
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.x >= outer.x - 0.01f && inner.y >= outer.y - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
+}
