@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 
@@ -8,11 +9,15 @@ namespace PillsAndBrains.Game;
 public static class GameBoot
 {
     /// <summary>The scene a host loads first.</summary>
-    public static string FirstScene => SceneNames.MainScene;
+    public static string FirstScene => StartupScenes.FirstSplash;
 
     /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
     public static void RegisterScenes()
     {
+        SceneManager.Register(StartupScenes.FirstSplash, SplashSceneBuilder.BuildFirst);
+        SceneManager.Register(StartupScenes.ReloadSplash, SplashSceneBuilder.BuildReload);
+        SceneManager.Register(StartupScenes.LoadScene, LoadSceneBuilder.Build);
         SceneManager.Register(SceneNames.MainScene, MainSceneBuilder.Build);
+        WorldScenes.Register();
     }
 }

@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Tests;
 
@@ -16,7 +17,7 @@ internal static class MainSceneHost
         var host = new HeadlessHost(store);
         seed?.Invoke(host.Store);
         GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
         return host;
     }

@@ -10,7 +10,7 @@ public class MainSceneTests
     [Fact]
     public void HomeWorldWiresTheWalletToTheTopBar()
     {
-        Assert.Equal("MainScene", GameBoot.FirstScene);
+        Assert.Equal("velquist_SplashScreen", GameBoot.FirstScene);
         using var host = Start();
         var wallet = host.Wallet();
 

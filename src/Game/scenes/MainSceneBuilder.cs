@@ -53,5 +53,5 @@ public static class MainSceneBuilder
     };
 
     /// <summary>Builds "MainScene".</summary>
-    public static void Build() => WorldSceneBuilder.Build(Tuning);
+    public static void Build() => WorldSceneBuilder.BuildWorld(Tuning);
 }

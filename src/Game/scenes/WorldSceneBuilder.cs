@@ -28,6 +28,20 @@ public static class WorldSceneBuilder
     const int ShadowBlur = 12;
     const float ShadowDrop = 8;
 
+    /// <summary>
+    /// Makes a whole playable world: the shared objects, the generators, the main screen, the game clock
+    /// (after the generators, whose files it reads when it wakes) and the cover shown as the world opens.
+    /// </summary>
+    public static WorldSceneParts BuildWorld(WorldTuning tuning)
+    {
+        var parts = Build(tuning);
+        GeneratorsSection.Build(parts.Wallet, tuning);
+        MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
+        KeptObjectsSection.BuildGameTimer();
+        LoadSceneBuilder.BuildWorldCover(parts.Canvas);
+        return parts;
+    }
+
     /// <summary>Makes the shared objects of a world scene; returns them so the caller can add its own.</summary>
     public static WorldSceneParts Build(WorldTuning tuning)
     {

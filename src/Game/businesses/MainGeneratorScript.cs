@@ -1,0 +1,37 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Game.Businesses;
+
+/// <summary>
+/// The registry of a world's generators on "Generators": codes, display names, icons and ad seconds,
+/// entry i for generator i (card i is child i of "Generators/LandScape"). Every field is set by the scene.
+/// </summary>
+public sealed class MainGeneratorScript : Component
+{
+    /// <summary>Object path of the registry.</summary>
+    public const string Path = "Generators";
+
+    /// <summary>Object path of the card list.</summary>
+    public const string LandScapePath = "Generators/LandScape";
+
+    /// <summary>Code name of generator i (unique across all worlds).</summary>
+    public string[] genNames_Code = [];
+
+    /// <summary>Display name of generator i.</summary>
+    public string[] genNamesString = [];
+
+    /// <summary>Icon of generator i.</summary>
+    public Sprite?[] genIcons = [];
+
+    /// <summary>Animation controller of generator i (not read).</summary>
+    public AnimatorController?[] genAnims = [];
+
+    /// <summary>Seconds one watched ad removes from generator i's running cycle.</summary>
+    public int[] timeGetForWatchingAds = [];
+
+    /// <summary>The card whose additive multiplier the badge shows.</summary>
+    public GeneratorScript? gen;
+
+    /// <summary>The "MULTIPLIER X" badge.</summary>
+    public GameObject? totalMultiplier;
+}

@@ -1,0 +1,16 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Game.Businesses;
+
+/// <summary>
+/// The spin wheel's multiplier on the object "SpinHandler", as far as the generators read it. The
+/// scenes do not place it yet, and an absent wheel counts 0.
+/// </summary>
+public sealed class SpinHandler : Component
+{
+    /// <summary>Object path of the wheel.</summary>
+    public const string Path = "SpinHandler";
+
+    /// <summary>The additive multiplier the wheel won (0: none).</summary>
+    public double TotalMultiplier;
+}

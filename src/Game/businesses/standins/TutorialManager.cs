@@ -1,0 +1,16 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Game.Businesses;
+
+/// <summary>
+/// The tutorial on "Managers/TutorialManager", as far as others read it: which of the fourteen steps
+/// are done. The tutorial itself replaces this.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    /// <summary>Object path of the component.</summary>
+    public const string Path = "Managers/TutorialManager";
+
+    /// <summary>Done flag per tutorial step 0 to 13.</summary>
+    public bool[] tutorialStats = new bool[14];
+}

@@ -1,0 +1,206 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Core;
+
+/// <summary>
+/// The game clock on the kept object "GameTimer": stamps the time of leaving, answers how long the
+/// player was away, pays the home world's offline earnings and carries the player between worlds.
+/// </summary>
+public sealed class TimerSingleton : Component
+{
+    // The single-precision constants the offline formula has always used, widened to double.
+    const double OfflineShare = 0.1f;
+    const double RewardThreshold = 0.9f;
+    const double MinSecondsAway = 60;
+    const float RewardDelay = 0.5f;
+
+    static TimerSingleton? _instance;
+
+    /// <summary>The offline rate of the last computation: cash per <see cref="offlineSeconds"/> away.</summary>
+    public double numOfflineErn;
+    /// <summary>Codes of the scene's generators, taken at enable from the registry on "Generators".</summary>
+    public string[] nameGenerators = [];
+    /// <summary>The length of one offline period in seconds.</summary>
+    public double offlineSeconds = 5;
+    /// <summary>The last computed offline reward.</summary>
+    public double rewardGet;
+    /// <summary>The local time of the last computation.</summary>
+    public DateTime currentDate;
+    /// <summary>False from a pause in the home world until the resume there that pays for it.</summary>
+    public bool adplier;
+    /// <summary>The world last entered through a world switch: the suffix of the per-world stamp.</summary>
+    public string ActiveScene = "";
+
+    bool _subscribed;
+
+    /// <summary>The kept clock; the first one found becomes it when none is set yet.</summary>
+    public static TimerSingleton? instance
+    {
+        get
+        {
+            if (_instance == null || _instance.IsDestroyed)
+            {
+                _instance = FindObjectOfType<TimerSingleton>();
+                if (_instance != null) DontDestroyOnLoad(_instance.GameObject);
+            }
+            return _instance;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (_instance != null && !_instance.IsDestroyed && _instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Kept for the whole run: the world switch must be heard in every world.
+        if (!_subscribed)
+        {
+            MessageBus.Subscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene, this);
+            _subscribed = true;
+        }
+        nameGenerators = OfflineSources.GeneratorCodes() ?? nameGenerators;
+        adplier = true;
+        if (InHomeWorld) CalculateReward();
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveStamps();
+            if (InHomeWorld) adplier = false;
+            return;
+        }
+        currentDate = Clock.Now;
+        if (!adplier && InHomeWorld)
+        {
+            adplier = true;
+            CalculateReward();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationQuit() => SaveStamps();
+
+    /// <summary>Seconds since the app was last left; 0 without a readable stamp (negative when the clock went back).</summary>
+    public float getTimeOfflineSeconds() =>
+        StampAge(SaveKeys.SysString, out double seconds) ? (float)seconds : 0f;
+
+    /// <summary>
+    /// What is left of a generator's saved cycle after the time away from this world: 0 once the time away
+    /// covers it, and 0 without a readable per-world stamp.
+    /// </summary>
+    public float getTimeLeft(string genName)
+    {
+        if (!StampAge(SaveKeys.SysStringScene(ActiveScene), out double seconds)) return 0f;
+        float t = (float)seconds, left = OfflineSources.TimeLeft(genName);
+        return t <= left ? left - t : 0f;
+    }
+
+    /// <summary>As <see cref="getTimeLeft"/>, but a managed generator keeps its saved time left once the time away covers it.</summary>
+    public float getTimeManager(string genName)
+    {
+        if (!StampAge(SaveKeys.SysStringScene(ActiveScene), out double seconds)) return 0f;
+        float t = (float)seconds, left = OfflineSources.TimeLeft(genName);
+        return t <= left ? left - t : left;
+    }
+
+    /// <summary>
+    /// The home world's offline earnings: the managed generators' rate per offline period times the periods
+    /// away, sent as "OnCheckReward" half a second later when at least a minute passed and it is worth showing;
+    /// otherwise the rate prompt gets its turn.
+    /// </summary>
+    public void CalculateReward()
+    {
+        if (StampAge(SaveKeys.SysString, out double away))
+        {
+            numOfflineErn = 0;
+            string world = GameObject.Find(WalletPath)?.GetComponent<MoneyManager>()?.worldName ?? "";
+            double boost = BoostTerm(world);
+            foreach (var code in nameGenerators)
+            {
+                if (!OfflineSources.IsManagedAndOpen(code)) continue;
+                var g = OfflineSources.Earnings(code);
+                double m = g.Unlocked + g.Upgrade + boost;
+                if (boost == 0 && g.Upgrade == 0 && g.Unlocked == 0) m = 1;
+                numOfflineErn += g.Angel * ((g.Amount * g.Level) * m) * OfflineShare;
+            }
+
+            currentDate = Clock.Now;
+            int s = WholeSeconds(away);
+            if (s >= MinSecondsAway)
+            {
+                rewardGet = s / offlineSeconds * numOfflineErn;
+                if (rewardGet > RewardThreshold)
+                {
+                    MessageBus.Send(this, Messages.OnCheckReward, new[] { rewardGet, (double)s }, RewardDelay);
+                    return;
+                }
+            }
+        }
+        OfflineSources.CheckRateReview();
+    }
+
+    /// <summary>The whole seconds away, rounded half to even and held inside the int range whatever the clock did.</summary>
+    public static int WholeSeconds(double seconds)
+    {
+        if (double.IsNaN(seconds)) return 0;
+        double r = Math.Round(seconds, MidpointRounding.ToEven);
+        if (r >= int.MaxValue) return int.MaxValue;
+        if (r <= int.MinValue) return int.MinValue;
+        return (int)r;
+    }
+
+    // 0 without a boost ever taken, 1 with a spent one, 2 with one still running.
+    static double BoostTerm(string world)
+    {
+        string key = SaveKeys.AdMultiplierTime(world);
+        if (!SaveStore.Exists(key)) return 0;
+        return SaveStore.Load(key, 0f) == 0f ? 1 : 2;
+    }
+
+    void OnStartChangeScene(string target)
+    {
+        SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), ExitStamp.Now());
+        ActiveScene = target;
+        SceneManager.LoadScene(StartupScenes.LoadScene);
+    }
+
+    void SaveStamps()
+    {
+        string now = ExitStamp.Now();
+        SaveStore.Save(SaveKeys.SysString, now);
+        SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), now);
+    }
+
+    // Seconds from a saved stamp to now; false when the stamp is missing or unreadable.
+    static bool StampAge(string key, out double seconds)
+    {
+        seconds = 0;
+        if (!SaveStore.Exists(key)) return false;
+        string? text = SaveStore.Load<string>(key);
+        if (!ExitStamp.TryParse(text, out var then))
+        {
+            Log.Warning($"TimerSingleton: the stamp under \"{key}\" cannot be read; counted as missing.");
+            return false;
+        }
+        seconds = (Clock.Now - then).TotalSeconds;
+        return true;
+    }
+
+    static bool InHomeWorld => SceneManager.GetActiveScene().name == Shared.SceneNames.MainScene;
+
+    const string WalletPath = "Managers/MoneyManager";
+}

@@ -1,0 +1,52 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Scenes;
+
+/// <summary>
+/// The two splash scenes: "velquist_SplashScreen", the first scene of a run, whose loader waits for
+/// the sign-in, and "SplashScreen", the reload after a cloud restore, whose loader starts at once.
+/// </summary>
+public static class SplashSceneBuilder
+{
+    /// <summary>Path of the splash loader's object.</summary>
+    public const string CameraPath = "Main Camera";
+    /// <summary>Path of the splash picture.</summary>
+    public const string PicturePath = "Canvas/Splash";
+    /// <summary>Path of the progress bar's fill.</summary>
+    public const string BarFillPath = "Canvas/Splash/Bar/Fill";
+
+    const float DelayTime = 1.0f;
+    // The desktop holds 60 frames a second; the phone's 30 was for its battery.
+    const int FrameRate = 60;
+    static readonly Color Night = Color.Hex("#0d0820");
+
+    /// <summary>Builds "velquist_SplashScreen".</summary>
+    public static void BuildFirst()
+    {
+        Build("Rising from the grave...");
+        KeptObjectsSection.BuildTimeTracker();
+    }
+
+    /// <summary>Builds "SplashScreen".</summary>
+    public static void BuildReload() => Build("Bringing your brains back...");
+
+    static void Build(string subtitle)
+    {
+        var camera = new GameObject(CameraPath);
+        camera.AddComponent<Camera>().backgroundColor = Night;
+        camera.AddComponent<OdQualitySettings>();
+        camera.AddComponent<FrameRateScript>().numFrameRate = FrameRate;
+        var splash = camera.AddComponent<SplashScript>();
+
+        var canvas = LoadSceneBuilder.BuildCanvas();
+        var picture = LoadSceneBuilder.BuildPicture(canvas, "Splash", subtitle);
+        var bar = LoadSceneBuilder.BuildBar(picture, fill: 0f);
+
+        splash.portrat = picture;
+        splash.loadingBar = bar.GameObject;
+        splash.delaytime = DelayTime;
+        splash.nameScene = SceneNames.MainScene;
+    }
+}

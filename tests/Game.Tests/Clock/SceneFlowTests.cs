@@ -1,0 +1,98 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.MainSceneHost;
+
+namespace PillsAndBrains.Game.Tests.Clock;
+
+public class SceneFlowTests
+{
+    static string Active => SceneManager.GetActiveScene().name;
+
+    [Fact]
+    public void WorldSwitchAndBackKeepsEachWorldsCashAndTheGold()
+    {
+        using var w = new ClockWorlds();
+        w.LoadHome();
+        var clock = w.Clock;
+        Send(Messages.OnIncrementMoney, 100.0);
+        Send(Messages.OnIncrementGold, 7.0);
+
+        var seen = new List<string>();
+        MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
+        Assert.True(w.Host.StepUntil(() => { if (seen.LastOrDefault() != Active) seen.Add(Active); return Active == ClockWorlds.Resort; }, 5));
+        Assert.Equal([SceneNames.MainScene, StartupScenes.LoadScene, ClockWorlds.Resort], seen);
+        Assert.Equal("Resort", w.Host.Wallet().worldName);
+        Assert.Equal(0, w.Host.Wallet().totalMoney);
+        Assert.Equal(7, w.Host.Wallet().TotalGold);
+        Send(Messages.OnIncrementMoney, 5.0);
+        Send(Messages.OnDicrementGold, 2.0);
+
+        MessageBus.Send(null, Messages.OnStartChangeScene, SceneNames.MainScene);
+        Assert.True(w.Host.StepUntil(() => Active == SceneNames.MainScene, 5));
+        w.Host.Step();
+        Assert.Equal(100, w.Host.Wallet().totalMoney);
+        Assert.Equal(5, w.Host.Store.Load<double>(SaveKeys.TotalMoney("Resort")));
+        Assert.Equal(5, w.Host.Wallet().TotalGold);
+
+        // One clock for the whole run: each world's copy removed itself.
+        Assert.Same(clock, w.Clock);
+        Assert.Same(clock, TimerSingleton.instance);
+        Assert.Single(w.Host.Runtime.KeptObjects, o => o.Name == KeptObjectsSection.GameTimerName);
+        Assert.Equal(SceneNames.MainScene, clock.ActiveScene);
+        Assert.True(w.Host.Store.Exists(SaveKeys.SysStringScene(ClockWorlds.Resort)));
+    }
+
+    [Fact]
+    public void WorldCoverStaysFiveSecondsAndComesBackWhenLeaving()
+    {
+        using var w = new ClockWorlds();
+        w.LoadHome();
+        var cover = w.Host.Get("Canvas/SceneLoading").GetComponent<SceneLoading>()!;
+        w.Host.RunFor(4.8f);
+        Assert.NotNull(w.Host.Find("Canvas/SceneLoading/Cover"));
+        Assert.False(cover.OnDone);
+        w.Host.RunFor(0.3f);
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        Assert.True(cover.OnDone);
+        Assert.Equal(0f, cover.fillObj!.GetComponent<Image>()!.fillAmount);
+
+        MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
+        Assert.NotNull(w.Host.Find("Canvas/SceneLoading/Cover"));
+    }
+
+    [Theory]
+    [InlineData(StartupScenes.FirstSplash, 4.0f)]   // 3 s for the sign-in stand-in, then the 1 s delay
+    [InlineData(StartupScenes.ReloadSplash, 1.0f)]  // starts by itself
+    public void SplashHoldsThenFillsItsBarThenOpensTheHomeWorld(string splash, float loadsAt)
+    {
+        using var host = new HeadlessHost();
+        GameBoot.RegisterScenes();
+        if (!SceneManager.IsRegistered(StartupScenes.FirstSplash))
+        {
+            SceneManager.Register(StartupScenes.FirstSplash, SplashSceneBuilder.BuildFirst);
+            SceneManager.Register(StartupScenes.ReloadSplash, SplashSceneBuilder.BuildReload);
+        }
+        host.Load(splash);
+        var bar = host.Get(SplashSceneBuilder.BarFillPath).GetComponent<Image>()!;
+
+        host.RunFor(loadsAt - 0.05f);
+        Assert.Equal(splash, Active);
+        Assert.Equal(0f, bar.fillAmount);
+
+        var fills = new List<float>();
+        Assert.True(host.StepUntil(() => { fills.Add(bar.fillAmount); return Active == SceneNames.MainScene; }, 0.5f));
+        Assert.Contains(fills, f => f > 0 && f < 1);
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.Equal(1f, fills[^1]);
+
+        // Exactly once: the home world stays.
+        host.RunFor(6);
+        Assert.Equal(SceneNames.MainScene, Active);
+        var tracker = host.Find(KeptObjectsSection.TimeTrackerName);
+        Assert.Equal(splash == StartupScenes.FirstSplash, tracker != null);
+        if (tracker != null) Assert.True(tracker.GetComponent<SplashStartTrigger>()!.flagSign);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Tests.Clock;
+
+public class StampTests
+{
+    static readonly DateTime Start = HeadlessHost.DefaultStart;
+
+    public static TheoryData<string> BadTexts => new()
+    {
+        "", "   ", "not a stamp", "-12,5", "99999999999999999999999", long.MaxValue.ToString(CultureInfo.InvariantCulture),
+        "2026-03-14T12:00:00.0000000+01:00",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void UnreadableStampsCountAsMissing(string text)
+    {
+        using var w = new ClockWorlds();
+        w.Host.Store.Save(SaveKeys.SysString, text);
+        w.Host.Store.Save(SaveKeys.SysStringScene(""), text);
+        ClockWorlds.SaveGenerator(w.Host.Store, "T0", 1);
+        w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 10f);
+
+        w.LoadHome();
+
+        Assert.Empty(w.Rewards);
+        Assert.Equal(1, w.RateChecks);
+        Assert.Equal(0f, w.Clock.getTimeOfflineSeconds());
+        Assert.Equal(0f, w.Clock.getTimeLeft("T0"));
+        Assert.Equal(0f, w.Clock.getTimeManager("T0"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("cannot be read"));
+    }
+
+    [Theory]
+    [InlineData(30, 0f, 10f)]
+    [InlineData(4, 6f, 6f)]
+    [InlineData(-5, 15f, 15f)]    // clock set back: more left than was saved
+    public void TimeLeftOfAGeneratorAfterTimeAway(double away, float left, float managed)
+    {
+        using var w = new ClockWorlds();
+        // Until the first world switch of a run the per-world stamp is "sysString_" alone.
+        w.Host.Store.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(Start.AddSeconds(-away)));
+        w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 10f);
+        w.LoadHome();
+        w.Host.AdvanceClock(-TimeSpan.FromSeconds(1f / 60));    // undo the frame LoadHome ran
+
+        Assert.Equal(left, w.Clock.getTimeLeft("T0"), 3);
+        Assert.Equal(managed, w.Clock.getTimeManager("T0"), 3);
+    }
+
+    [Fact]
+    public void PauseAndQuitWriteBothStamps_SwitchWritesOnlyTheWorldLeft()
+    {
+        using var w = new ClockWorlds();
+        w.LoadHome();
+        w.Host.Pause();
+        string paused = ExitStamp.Format(w.Host.Clock.Now);
+        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
+        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysStringScene("")));
+        w.Host.Resume();
+
+        w.Host.AdvanceClock(TimeSpan.FromMinutes(5));
+        MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
+        string left = ExitStamp.Format(w.Host.Clock.Now);
+        Assert.Equal(left, w.Host.Store.Load<string>(SaveKeys.SysStringScene("")));
+        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
+        Assert.Equal(ClockWorlds.Resort, w.Clock.ActiveScene);
+
+        Assert.True(w.Host.StepUntil(() => SceneManager.GetActiveScene().name == ClockWorlds.Resort, 5));
+        w.Host.Quit();
+        Assert.True(w.Host.Store.Exists(SaveKeys.SysStringScene(ClockWorlds.Resort)));
+    }
+
+    [Theory]
+    [InlineData("14.03.2026 12:00:00")]     // a device format
+    [InlineData("garbage")]
+    public void BadDayCheckCountsAsMissing(string text)
+    {
+        var store = KeyValueStore.InMemory();
+        store.Save(SaveKeys.DayCheckToday, text);
+        store.Save(SaveKeys.TimeSpentInApp, 500f);
+        using (StartTracker(store))
+        {
+            Assert.Equal(0f, TimeTrackerScript.instance!.TimeSpentInApp);
+            Assert.Equal(0f, store.Load<float>(SaveKeys.TimeSpentInApp));
+            Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("day check"));
+        }
+        Assert.True(ExitStamp.TryParseRoundTrip(store.Load<string>(SaveKeys.DayCheckToday), out _));
+    }
+
+    [Fact]
+    public void TimeInAppSurvivesARestartAndStartsOverADayLater()
+    {
+        var store = KeyValueStore.InMemory();
+        using (var host = StartTracker(store))
+        {
+            host.RunFor(10);
+            host.Pause();
+        }
+        Assert.True(ExitStamp.TryParseRoundTrip(store.Load<string>(SaveKeys.DayCheckToday), out var written));
+        Assert.Equal(Start.AddSeconds(10), written, TimeSpan.FromSeconds(0.1));
+
+        using (StartTracker(store, Start.AddHours(3)))
+            Assert.Equal(10f, TimeTrackerScript.instance!.TimeSpentInApp, 1);
+        using (StartTracker(store, Start.AddDays(2)))
+            Assert.Equal(0f, TimeTrackerScript.instance!.TimeSpentInApp);
+    }
+
+    static HeadlessHost StartTracker(KeyValueStore store, DateTime? start = null)
+    {
+        var host = new HeadlessHost(store, start);
+        SceneManager.Register("TrackerOnly", () => KeptObjectsSection.BuildTimeTracker());
+        host.Load("TrackerOnly");
+        return host;
+    }
+}

@@ -1,0 +1,93 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.Generators.GeneratorsHost;
+
+namespace PillsAndBrains.Game.Tests.Generators;
+
+public class GeneratorCycleTests
+{
+    [Fact]
+    public void ACycleWithoutAManagerPaysOnceThenWaitsForATap()
+    {
+        using var host = Start();
+        var card = host.Card(0);
+        Assert.True(host.Tap(CardPath(0)));
+        Assert.True(card.timerStart);
+
+        host.RunFor(1.3f);
+        Assert.Equal(1, host.Wallet().totalMoney);
+        Assert.False(card.timerStart);
+        Assert.True(host.Get(CardPath(0)).GetComponent<Button>()!.interactable);
+
+        host.RunFor(3);
+        Assert.Equal(1, host.Wallet().totalMoney);
+        Assert.Equal(0f, host.Store.Load(Tag("M0", SaveKeys.TagTimeGenLeft), -1f));
+    }
+
+    [Fact]
+    public void TheNewFileHoldsAllFifteenTags()
+    {
+        using var host = Start();
+        string[] tags =
+        [
+            SaveKeys.TagStatus, SaveKeys.TagLevel, SaveKeys.TagAmount, SaveKeys.TagAmountUpgrade, SaveKeys.TagPercentIncrease,
+            SaveKeys.TagProgressTime, SaveKeys.TagTimeGenLeft, SaveKeys.TagUpgradeLevel, SaveKeys.TagUnlocked,
+            SaveKeys.TagUpgradeprofitMultiplier, SaveKeys.TagUnlockedprofitMultiplier, SaveKeys.TagAngelMultiplier,
+            SaveKeys.TagPermanentMultiplier, SaveKeys.TagHasManager, SaveKeys.TagHasAccountant,
+        ];
+        foreach (var tag in tags) Assert.True(host.Store.Exists(Tag("M3", tag)), tag);
+        Assert.False(host.Store.Load(Tag("M3", SaveKeys.TagStatus), true));
+        Assert.Equal(20f, host.Store.Load(Tag("M3", SaveKeys.TagProgressTime), 0f));
+    }
+
+    [Fact]
+    public void EarningsReadEveryMultiplierAndTheShops()
+    {
+        using var host = Start();
+        var card = host.Card(0);
+        Assert.Equal(1.0, card.earningsPerCycle); // A = 0 counts as 1, empty shop entries as 1
+
+        Send(Messages.OnSetAdMultiplier, 1.0);     // 1 counts as none
+        Assert.Equal(1.0, card.earningsPerCycle);
+        Send(Messages.OnSetAdMultiplier, 2.0);
+        Send(Messages.OnPermanentMultiplier, 3.0);
+        host.Get("Upgrades/CashUpgradeManager").GetComponent<Businesses.UpGradeScript>()!.GenMultipliers[0] = 5;
+        Send("OnUpgradeMultiplierM0", 0);
+        Assert.Equal((2 + 3) * 5.0, card.earningsPerCycle);
+        Assert.Equal(5.0, card.TotalMultiplierAdditive);
+    }
+
+    [Fact]
+    public void ASwitchAwayKeepsTheRunningCycle()
+    {
+        using var host = Start();
+        Send(Messages.OnHireManager("M0"), "HireManager");
+        host.RunFor(0.5f);
+        float left = host.Card(0).timeleftOffline;
+
+        host.Get(LandScape).SetActive(false);
+
+        Assert.Equal((float)Math.Round(left, 3), host.Store.Load(Tag("M0", SaveKeys.TagTimeGenLeft), -1f), 3);
+        Assert.True(left > 0);
+    }
+
+    // Time away against the time left of the saved cycle (10 s left of a 60 s cycle).
+    [Theory]
+    [InlineData(false, 4, true, 6f)]   // unmanaged, back before the end: runs on
+    [InlineData(false, 30, false, 0f)] // unmanaged, the cycle ended away: paid once, idle
+    [InlineData(true, 4, true, 6f)]    // managed, back before the end: runs on
+    [InlineData(true, 30, true, 10f)]  // managed, longer away: resumes at the saved time left
+    public void ResumeAfterTimeAway(bool manager, int awaySeconds, bool running, float basicTime)
+    {
+        using var host = Start(s =>
+        {
+            SeedCard(s, "M0", 5, true, manager, 60, 10);
+            s.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(HeadlessHost.DefaultStart.AddSeconds(-awaySeconds)));
+        }, withClock: true);
+        var card = host.Card(0);
+
+        Assert.Equal(running, card.timerStart);
+        Assert.Equal(basicTime == 0 ? 60f : basicTime, card.basicTime, 1);
+        Assert.Equal(!running && !manager ? 5.0 : 0.0, host.Wallet().totalMoney);
+    }
+}
