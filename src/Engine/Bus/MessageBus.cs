@@ -113,18 +113,30 @@ public static class MessageBus
         if (Channels.TryGetValue(name, out var ch))
         {
             var entries = ch.Entries;
-            for (int i = 0; i < entries.Length; i++)
+            int i = 0;
+            while (i < entries.Length)
             {
-                var e = entries[i];
-                if (e.Removed) continue;
-                if (e.Owner != null && e.Owner.IsDestroyed)
+                // One guard around the whole walk: a throwing handler is logged and the walk goes on after it.
+                try
                 {
-                    DropDead(ch, e);
-                    continue;
+                    for (; i < entries.Length; i++)
+                    {
+                        var e = entries[i];
+                        if (e.Removed) continue;
+                        if (e.Owner is { IsDestroyed: true })
+                        {
+                            DropDead(ch, e);
+                            continue;
+                        }
+                        called++;
+                        e.Invoke(name, payload);
+                    }
                 }
-                called++;
-                try { e.Invoke(name, payload); }
-                catch (Exception ex) { Log.Error($"Bus: a handler of \"{name}\" failed: {ex}"); }
+                catch (Exception ex)
+                {
+                    Log.Error($"Bus: a handler of \"{name}\" failed: {ex}");
+                    i++;
+                }
             }
         }
         if (called == 0) Log.Info($"Bus: nobody handles \"{name}\"; dropped.");
