@@ -1,0 +1,285 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using PillsAndBrains.Engine;
+using Raylib_cs;
+
+namespace PillsAndBrains.Desktop;
+
+/// <summary>
+/// The game's window: boots the engine over the real clock and the save file, then runs the loop —
+/// poll the window, map its events, run a frame, draw, present. Minimising or leaving the window pauses
+/// the game; closing it, Ctrl+C or SIGTERM end it cleanly. Raylib allows one window per process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Frames a second when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    static DesktopHost? _open;
+
+    readonly Renderer _renderer;
+    readonly WindowInput _input = new();
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly RaylibAudioBackend? _audio;
+    PosixSignalRegistration? _sigterm;
+    ConsoleCancelEventHandler? _ctrlC;
+    volatile bool _signalled;
+    long _lastFrame = -1;
+    int _frameRate = -1;
+    bool _everFocused;
+    bool _closed;
+
+    DesktopHost(string dataFolder, KeyValueStore store, Runtime runtime, Renderer renderer, RaylibAudioBackend? audio)
+    {
+        DataFolder = dataFolder;
+        Store = store;
+        Runtime = runtime;
+        _renderer = renderer;
+        _audio = audio;
+    }
+
+    /// <summary>The folder holding the save and the log.</summary>
+    public string DataFolder { get; }
+    /// <summary>The save store (owned by the host: flushed and closed when it ends).</summary>
+    public KeyValueStore Store { get; }
+    /// <summary>The engine.</summary>
+    public Runtime Runtime { get; private set; }
+    /// <summary>The renderer (fonts, textures, the inline sprite hook).</summary>
+    public Renderer Renderer => _renderer;
+    /// <summary>True until the game ended and the window closed.</summary>
+    public bool IsOpen => !_closed;
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public CanvasView View => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Boots the engine and opens the window: culture, real clock, save file and log in the data folder,
+    /// fonts, audio. Throws <see cref="InvalidOperationException"/> when a window is already open or none can be.
+    /// </summary>
+    public static DesktopHost Open(DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        if (_open != null) throw new InvalidOperationException("a window is already open in this process");
+
+        string folder = options.DataFolder ?? Engine.DataFolder.Default();
+        Directory.CreateDirectory(folder);
+        Log.ToConsole = options.LogToConsole;
+        Log.Clear();
+        Log.OpenFile(folder);
+        var store = KeyValueStore.Open(Path.Combine(folder, "save.db"));
+        var runtime = EngineSetup.Start(new SystemClock(), store, folder);
+
+        NativeLogs.Install();
+        NativeFiles.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Application.vSync) flags |= ConfigFlags.VSyncHint;
+        if (Application.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            store.Dispose();
+            Log.CloseFile();
+            throw new InvalidOperationException("cannot open a window: no display could be reached (is DISPLAY set?)");
+        }
+        // Escape belongs to the game (the back key), not to Raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        // A 2D picture with mirrored sprites: no face is ever a back face.
+        Rlgl.DisableBackfaceCulling();
+
+        var renderer = new Renderer();
+        renderer.Texts.InlineSprite = options.InlineSprite;
+        TextMetrics.Measurer = renderer.Fonts;
+
+        RaylibAudioBackend? audio = null;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioBackend();
+            AudioSystem.Backend = audio;
+        }
+        else Log.Info("Audio: no sound device; the game plays silently.");
+
+        var host = new DesktopHost(folder, store, runtime, renderer, audio);
+        if (options.HandleSignals) host.CatchSignals();
+        _open = host;
+        Log.Info($"Window: {options.Width} x {options.Height}, data in {folder}.");
+        return host;
+    }
+
+    /// <summary>Loads a scene now (built, woken and started), before or between frames.</summary>
+    public void Load(string scene) => Runtime.LoadNow(scene);
+
+    /// <summary>
+    /// Quits the running game (its hooks run and the save is committed) and boots a fresh engine in
+    /// the same window over the same save, as quitting and starting again would. Tests use it to
+    /// begin each case from nothing.
+    /// </summary>
+    public void Relaunch()
+    {
+        if (_closed) throw new InvalidOperationException("the window is closed");
+        Runtime.Quit();
+        Runtime = EngineSetup.Start(new SystemClock(), Store, DataFolder);
+        TextMetrics.Measurer = _renderer.Fonts;
+        if (_audio != null) AudioSystem.Backend = _audio;
+        AudioListener.pause = false;
+        _lastFrame = -1;
+    }
+
+    /// <summary>Runs until the game ends.</summary>
+    public void Run()
+    {
+        while (Step()) { }
+    }
+
+    /// <summary>Runs up to that many turns of the loop; returns how many ran before the game ended.</summary>
+    public int RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (!Step()) return i;
+        return count;
+    }
+
+    /// <summary>
+    /// One turn of the loop; false once the game has ended. Raylib polls the window's events as it
+    /// presents, so each turn maps what arrived during the previous one.
+    /// </summary>
+    public bool Step()
+    {
+        if (_closed) return false;
+        if (_signalled || Raylib.WindowShouldClose() || Application.QuitRequested) { Close(); return false; }
+
+        var view = View;
+        Screen.width = view.WindowWidth;
+        Screen.height = view.WindowHeight;
+        if (FollowWindowState(view))
+        {
+            // Away: no frames run; keep the window answering and the picture up.
+            if (Raylib.IsWindowMinimized()) Raylib.PollInputEvents();
+            else Present(view, null);
+            Thread.Sleep(50);
+            return true;
+        }
+
+        ApplyFrameRate();
+        _input.Map(view);
+        Runtime.Frame(MeasureDelta());
+        if (Application.QuitRequested || Runtime.HasQuit) { Close(); return false; }
+        Present(view, null);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the current state again and writes the picture to a PNG file before it is shown.
+    /// Runs no frame. False when the file could not be written.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_closed) throw new InvalidOperationException("the window is closed");
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return Present(View, full);
+    }
+
+    /// <summary>Ends the game as closing the window does: pause, quit hooks, final save, window closed.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        Runtime.Quit();
+        Store.Dispose();
+        TextMetrics.UseApproximate();
+        _renderer.Dispose();
+        if (_audio != null)
+        {
+            AudioSystem.Backend = new SilentAudioBackend();
+            _audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+        _sigterm?.Dispose();
+        if (_ctrlC != null) Console.CancelKeyPress -= _ctrlC;
+        Log.Info("Window: closed.");
+        Log.CloseFile();
+        _open = null;
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Close();
+
+    /// <summary>Pauses when the window is minimised or loses focus, resumes when it comes back; true while away.</summary>
+    bool FollowWindowState(CanvasView view)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        // A window that never had focus (a bare X server without a window manager) is not "away".
+        bool away = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (away && !Runtime.Paused)
+        {
+            _input.Release(view);
+            AudioListener.pause = true;
+            Runtime.Pause();
+        }
+        else if (!away && Runtime.Paused)
+        {
+            AudioListener.pause = false;
+            Runtime.Resume();
+            _lastFrame = -1;
+        }
+        return Runtime.Paused;
+    }
+
+    void ApplyFrameRate()
+    {
+        int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (want == _frameRate) return;
+        Raylib.SetTargetFPS(want);
+        _frameRate = want;
+    }
+
+    /// <summary>Seconds since the previous frame; the first frame (and the first after a pause) counts one nominal frame.</summary>
+    float MeasureDelta()
+    {
+        long now = _clock.ElapsedTicks;
+        float dt = _lastFrame < 0 ? 1f / _frameRate : (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
+        _lastFrame = now;
+        return dt;
+    }
+
+    bool Present(CanvasView view, string? screenshot)
+    {
+        _renderer.Prepare(Runtime);
+        Raylib.BeginDrawing();
+        _renderer.Draw(view);
+        bool saved = screenshot == null || Capture(screenshot);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    /// <summary>Reads the back buffer before it is swapped away.</summary>
+    static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return NativeFiles.Allow(path, () => Raylib.ExportImage(image, path)); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    void CatchSignals()
+    {
+        // The handlers only raise a flag: the loop ends the game on the main thread. A second
+        // Ctrl+C while the first is still being handled kills the process as usual.
+        _ctrlC = (_, e) =>
+        {
+            e.Cancel = !_signalled;
+            _signalled = true;
+        };
+        Console.CancelKeyPress += _ctrlC;
+        _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            _signalled = true;
+        });
+    }
+}

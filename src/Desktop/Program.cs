@@ -1,0 +1,26 @@
+using PillsAndBrains.Game;
+
+namespace PillsAndBrains.Desktop;
+
+/// <summary>Starts the game in its window.</summary>
+public static class Program
+{
+    /// <summary>Registers the game's scenes, opens the window on the first one and runs until it closes.</summary>
+    public static int Main()
+    {
+        GameBoot.RegisterScenes();
+        DesktopHost host;
+        try { host = DesktopHost.Open(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("Pills & Brains: " + e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            host.Load(GameBoot.FirstScene);
+            host.Run();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,62 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The game's home scene in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MainSceneWindowTests
+{
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public MainSceneWindowTests(WindowFixture window) { _window = window; }
+
+    [SkippableFact]
+    public void Home_scene_runs_and_its_top_bar_shows_the_amounts()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        Assert.Equal(300, host.RunFrames(300));
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "main-scene.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+
+        foreach (var labelPath in new[] { WorldSceneBuilder.CashAmountPath, WorldSceneBuilder.GoldAmountPath })
+        {
+            var label = GameObject.Find(labelPath)?.GetComponent<Text>();
+            Assert.True(label != null, "no label at " + labelPath);
+            Assert.False(string.IsNullOrWhiteSpace(label!.PlainText), labelPath + " is empty");
+            var r = host.View.ToScreen(label.RectTransform!.WorldRect);
+            var (cr, cg, cb, _) = label.color.ToBytes();
+            var ink = shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height),
+                p => Math.Abs(p.R - cr) < 40 && Math.Abs(p.G - cg) < 40 && Math.Abs(p.B - cb) < 40);
+            Assert.True(ink.Count > 15, $"{labelPath} (\"{label.PlainText}\") shows only {ink.Count} pixels of its colour");
+        }
+        NoErrorsLogged();
+    }
+
+    [SkippableFact]
+    public void Game_boots_from_its_first_scene_to_the_home_scene()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(GameBoot.FirstScene);
+        // About twenty seconds at sixty frames a second.
+        for (int i = 0; i < 1200 && SceneManager.GetActiveScene().name != SceneNames.MainScene; i++)
+            Assert.True(host.Step(), "the game ended while booting");
+        Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
+        host.RunFrames(60);
+        Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "boot.png")));
+        NoErrorsLogged();
+    }
+
+    static void NoErrorsLogged()
+    {
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+}

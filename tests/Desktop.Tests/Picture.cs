@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>A PNG read back from disk, pixel by pixel (rows from the top).</summary>
+public sealed class Picture
+{
+    readonly Raylib_cs.Color[] _pixels;
+
+    Picture(int width, int height, Raylib_cs.Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>Reads a PNG file.</summary>
+    public static Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) throw new InvalidDataException("not a readable picture: " + path);
+        try
+        {
+            var pixels = new Raylib_cs.Color[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+            return new Picture(image.Width, image.Height, pixels);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The pixel at a point.</summary>
+    public Raylib_cs.Color this[int x, int y] => _pixels[y * Width + x];
+
+    /// <summary>True when the pixel is within a few steps of the colour on every channel.</summary>
+    public bool Near(int x, int y, Engine.Color c, int tolerance = 6)
+    {
+        var p = this[x, y];
+        var (r, g, b, _) = c.ToBytes();
+        return Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+    }
+
+    /// <summary>The pixels of a window rectangle (x0..x1, y0..y1 exclusive) that satisfy a test.</summary>
+    public List<(int x, int y)> Where(int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> test)
+    {
+        var found = new List<(int, int)>();
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+                if (test(this[x, y])) found.Add((x, y));
+        return found;
+    }
+
+    /// <summary>A pixel as text for failure messages.</summary>
+    public string Describe(int x, int y)
+    {
+        var p = this[x, y];
+        return $"({x},{y}) = rgb({p.R},{p.G},{p.B})";
+    }
+}

@@ -1,0 +1,71 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>
+/// The one window of the test run (Raylib opens one per process), on a display found or started for
+/// it, with its data in a temporary folder. Outside CI a machine without a display skips the tests;
+/// under CI they fail instead.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    /// <summary>Window size the tests use: wider than the canvas's shape, so bars show at the sides.</summary>
+    public const int Width = 500, Height = 640;
+
+    readonly DisplayServer? _display;
+
+    /// <summary>Finds a display and opens the window.</summary>
+    public WindowFixture()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "pills-desktop-tests-" + Guid.NewGuid().ToString("N")[..8]);
+        _display = DisplayServer.Acquire(out string? reason);
+        if (_display == null) { Unavailable = reason; return; }
+        try
+        {
+            Host = DesktopHost.Open(new DesktopOptions
+            {
+                DataFolder = DataFolder,
+                Width = Width,
+                Height = Height,
+                HandleSignals = false,
+                LogToConsole = false,
+            });
+        }
+        catch (InvalidOperationException e) { Unavailable = $"the window did not open on {_display.Display}: {e.Message}"; }
+    }
+
+    /// <summary>The host, or null when no window could be had.</summary>
+    public DesktopHost? Host { get; }
+    /// <summary>Why there is no window.</summary>
+    public string? Unavailable { get; }
+    /// <summary>The temporary data folder.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>
+    /// The host with a fresh engine and an empty log, so that no object kept by an earlier test is
+    /// still about; skips the test (outside CI) or fails it (under CI) when there is no window.
+    /// </summary>
+    public DesktopHost Require()
+    {
+        if (Host != null)
+        {
+            Host.Relaunch();
+            Log.Clear();
+            return Host;
+        }
+        bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+        if (ci) Assert.Fail("CI must run the window tests, but " + Unavailable);
+        Skip.If(true, "No display for the window tests: " + Unavailable);
+        return null!;
+    }
+
+    /// <summary>Closes the window, stops a display started here and removes the data folder.</summary>
+    public void Dispose()
+    {
+        Host?.Dispose();
+        _display?.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
