@@ -1,0 +1,82 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Tests.Flow;
+
+/// <summary>The game as a player meets it: from the first scene, with a real save file, across restarts.</summary>
+public sealed class GameFlowTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-flow-" + Guid.NewGuid().ToString("N"));
+    string DbPath => Path.Combine(_dir, "save.db");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    HeadlessHost Boot(DateTime start)
+    {
+        Directory.CreateDirectory(_dir);
+        var host = new HeadlessHost(KeyValueStore.Open(DbPath), start, _dir);
+        GameBoot.RegisterScenes();
+        host.Load(GameBoot.FirstScene);
+        bool reached = host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f);
+        Assert.True(reached, "the splash never opened the home world: " + SceneManager.GetActiveScene().name + "\n" + string.Join("\n", Log.Lines.Select(l => l.Text)));
+        host.RunFor(5.5f); // the world's cover lifts
+        return host;
+    }
+
+    static void Close(HeadlessHost host)
+    {
+        host.Quit();
+        host.Store.Dispose();
+    }
+
+    [Fact]
+    public void The_first_start_goes_from_the_splash_to_the_home_world_with_its_cards_and_no_error()
+    {
+        var host = Boot(HeadlessHost.DefaultStart);
+        var registry = host.Get("Generators").GetComponent<Businesses.MainGeneratorScript>();
+        Assert.NotNull(registry);
+        Assert.Equal(10, host.Get("Generators/LandScape").ChildCount);
+        Assert.Equal("0", host.TextOf(WorldSceneBuilder.CashAmountPath));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Close(host);
+    }
+
+    [Fact]
+    public void A_managed_business_earns_while_the_game_is_closed_and_the_welcome_back_popup_pays_it_once()
+    {
+        var start = HeadlessHost.DefaultStart;
+        var host = Boot(start);
+        string code = host.Get("Generators").GetComponent<Businesses.MainGeneratorScript>()!.genNames_Code[0];
+        // A manager runs the first business (the manager shop is not in this world yet).
+        SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasManager), true);
+        Close(host);
+
+        host = Boot(start.AddMinutes(1));
+        host.RunFor(2f);
+        Close(host);
+
+        // An hour away.
+        host = Boot(start.AddHours(1));
+        host.RunFor(1f);
+        var popup = host.Find(MainScreenSection.OfflinePopupPath);
+        Assert.NotNull(popup);
+        var wallet = host.Get(WorldSceneBuilder.WalletPath).GetComponent<MoneyManager>()!;
+        string shown = host.TextOf(MainScreenSection.OfflinePopupPath + "/BG/MoneyEarn") ?? "";
+        Assert.Matches(@"^[\d,.]+", shown);
+
+        var sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(MainScreenSection.OfflinePopupPath + "/BG/CollectBtn"));
+        host.RunFor(1f);
+        host.Tap(MainScreenSection.OfflinePopupPath + "/BG/CollectBtn");
+        var payouts = sends.Where(m => m.Name == Messages.OnIncrementMoney && m.Sender is GameManager).ToList();
+        double paid = Assert.IsType<double>(Assert.Single(payouts).Payload);
+        Assert.True(paid > 0);
+        Assert.StartsWith(wallet.GetStringForValue(paid), shown);
+        Close(host);
+    }
+}
