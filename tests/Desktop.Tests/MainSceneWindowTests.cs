@@ -40,6 +40,33 @@ public sealed class MainSceneWindowTests
     }
 
     [SkippableFact]
+    public void Home_scene_shows_its_business_cards_with_their_names()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400); // past the opening cover
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "main-scene-cards.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+
+        var list = GameObject.Find("Generators/LandScape");
+        Assert.NotNull(list);
+        int shown = 0;
+        foreach (var card in list!.Children.Take(3))
+        {
+            // An open card shows its title on the card, a locked one on its door: one of them must be seen.
+            var titles = card.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.fontSize >= 34 && t.PlainText.Length > 3).ToList();
+            Assert.True(titles.Count > 0, "no title on " + card.Name);
+            int best = titles.Max(t => Ink(shot, host, t));
+            Assert.True(best > 30, $"the title \"{titles[0].PlainText}\" of {card.Name} shows only {best} pixels of its colour");
+            shown++;
+        }
+        Assert.Equal(3, shown);
+        NoErrorsLogged();
+    }
+
+    [SkippableFact]
     public void Game_boots_from_its_first_scene_to_the_home_scene()
     {
         var host = _window.Require();
@@ -52,6 +79,14 @@ public sealed class MainSceneWindowTests
         host.RunFrames(60);
         Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "boot.png")));
         NoErrorsLogged();
+    }
+
+    static int Ink(Picture shot, DesktopHost host, Text label)
+    {
+        var r = host.View.ToScreen(label.RectTransform!.WorldRect);
+        var (cr, cg, cb, _) = label.color.ToBytes();
+        return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height),
+            p => Math.Abs(p.R - cr) < 40 && Math.Abs(p.G - cg) < 40 && Math.Abs(p.B - cb) < 40).Count;
     }
 
     static void NoErrorsLogged()
