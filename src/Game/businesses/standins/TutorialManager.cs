@@ -11,6 +11,6 @@ public sealed class TutorialManager : Component
     /// <summary>Object path of the component.</summary>
     public const string Path = "Managers/TutorialManager";
 
-    /// <summary>Done flag per tutorial step 0 to 13.</summary>
-    public bool[] tutorialStats = new bool[14];
+    /// <summary>Done flag per tutorial step 0 to 13. No tutorial leads the player yet, so every step counts as done.</summary>
+    public bool[] tutorialStats = Enumerable.Repeat(true, 14).ToArray();
 }
