@@ -67,18 +67,25 @@ public class LifecycleTests
         Assert.Equal(new[] { "Late.Awake", "Late.OnEnable", "Late.Start", "Late.Update" }, Probe.Journal);
     }
 
+    // "P" holding "C", whose ticker counts every frame.
+    static HeadlessHost ParentWithTickingChild(out Ticker ticker)
+    {
+        Ticker? made = null;
+        var host = HostWith(() =>
+        {
+            var child = new GameObject("C", new GameObject("P"));
+            child.AddComponent<Probe>();
+            made = child.AddComponent<Ticker>();
+        });
+        ticker = made!;
+        ticker.StartCoroutine(ticker.EveryFrame());
+        return host;
+    }
+
     [Fact]
     public void Hiding_a_parent_disables_below_it_and_stops_routines_showing_it_enables_without_a_second_awake_or_start()
     {
-        Ticker? ticker = null;
-        using var host = HostWith(() =>
-        {
-            var parent = new GameObject("P");
-            var child = new GameObject("C", parent);
-            child.AddComponent<Probe>();
-            ticker = child.AddComponent<Ticker>();
-        });
-        ticker!.StartCoroutine(ticker.EveryFrame());
+        using var host = ParentWithTickingChild(out var ticker);
         host.Step(3);
         int before = ticker.Steps;
         Probe.Journal.Clear();
@@ -94,15 +101,7 @@ public class LifecycleTests
     [Fact]
     public void Showing_again_enables_once_more_and_routines_stay_stopped_until_restarted()
     {
-        Ticker? ticker = null;
-        using var host = HostWith(() =>
-        {
-            var parent = new GameObject("P");
-            var child = new GameObject("C", parent);
-            child.AddComponent<Probe>();
-            ticker = child.AddComponent<Ticker>();
-        });
-        ticker!.StartCoroutine(ticker.EveryFrame());
+        using var host = ParentWithTickingChild(out var ticker);
         var parent = GameObject.Find("P")!;
         parent.SetActive(false);
         int stopped = ticker.Steps;
