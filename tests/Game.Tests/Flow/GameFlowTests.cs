@@ -79,4 +79,35 @@ public sealed class GameFlowTests : IDisposable
         Assert.StartsWith(wallet.GetStringForValue(paid), shown);
         Close(host);
     }
+
+    [Fact]
+    public void Switching_to_another_world_and_back_keeps_each_worlds_cash_and_the_shared_gold()
+    {
+        var host = Boot(HeadlessHost.DefaultStart);
+        MoneyManager Wallet() => host.Get(WorldSceneBuilder.WalletPath).GetComponent<MoneyManager>()!;
+        MessageBus.Send(null, Messages.OnIncrementMoney, 500.0);
+        MessageBus.Send(null, Messages.OnIncrementGold, 7.0);
+
+        void GoTo(string world)
+        {
+            MessageBus.Send(null, Messages.OnStartChangeScene, world);
+            Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == world, 20f), "never reached " + world);
+            host.RunFor(5.5f);
+        }
+
+        GoTo(WorldScenes.ResortScene);
+        Assert.Equal(WorldScenes.ResortScene, Wallet().worldName);
+        Assert.Equal(0, Wallet().totalMoney);
+        Assert.Equal(7, Wallet().TotalGold);
+        Assert.Equal(10, host.Get("Generators/LandScape").ChildCount);
+        MessageBus.Send(null, Messages.OnIncrementMoney, 20.0);
+
+        GoTo(SceneNames.MainScene);
+        Assert.Equal("Bitcoin", Wallet().worldName);
+        Assert.Equal(500, Wallet().totalMoney);
+        Assert.Equal(20, SaveStore.Load<double>(SaveKeys.TotalMoney(WorldScenes.ResortScene)));
+        Assert.Single(host.Runtime.KeptObjects, o => o.Name == "GameTimer");
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Close(host);
+    }
 }
