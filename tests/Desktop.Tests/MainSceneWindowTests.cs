@@ -20,7 +20,7 @@ public sealed class MainSceneWindowTests
         var host = _window.Require();
         GameBoot.RegisterScenes();
         host.Load(SceneNames.MainScene);
-        Assert.Equal(300, host.RunFrames(300));
+        Assert.Equal(400, host.RunFrames(400)); // past the opening cover
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "main-scene.png");
         Assert.True(host.SaveScreenshot(path));
         var shot = Picture.Load(path);

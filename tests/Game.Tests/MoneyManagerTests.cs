@@ -215,15 +215,17 @@ public class MoneyManagerTests
         var wallet = host.Wallet();
         string[] heard = ["OnIncrementMoney", "OnDicrementMoney", "OnUnlockedGenerator", "OnResetTotalMoney", "OnIncrementGold", "OnDicrementGold"];
 
+        // Other components of the world hear some of these too: count the wallet's own share.
+        var others = heard.ToDictionary(n => n, n => MessageBus.HandlerCount(n) - 1);
         wallet.GameObject.SetActive(false);
         Assert.False(wallet.OnStart);
-        Assert.All(heard, name => Assert.Equal(0, MessageBus.HandlerCount(name)));
+        Assert.All(heard, name => Assert.Equal(others[name], MessageBus.HandlerCount(name)));
         Send("OnIncrementMoney", 5.0);
         Assert.Equal(0.0, wallet.totalMoney);
 
         wallet.GameObject.SetActive(true);
         Assert.True(wallet.OnStart);
-        Assert.All(heard, name => Assert.Equal(1, MessageBus.HandlerCount(name)));
+        Assert.All(heard, name => Assert.Equal(others[name] + 1, MessageBus.HandlerCount(name)));
         Send("OnIncrementMoney", 5.0);
         Assert.Equal(5.0, wallet.totalMoney);
         host.Step();

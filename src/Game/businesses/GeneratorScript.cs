@@ -21,7 +21,7 @@ public sealed class GeneratorScript : Component
     /// <summary>Generator index 0 to 9.</summary>
     public int num_generator;
     /// <summary>This generator's level-milestone component (it updates the milestone bar).</summary>
-    public Component? getNumLevels;
+    public UnlockSript? getNumLevels;
     /// <summary>The wallet of this world.</summary>
     public MoneyManager? getMoneyUnit;
     /// <summary>The code name, copied from the registry when the card is enabled.</summary>
@@ -116,8 +116,8 @@ public sealed class GeneratorScript : Component
 
     GeneratorCode _code = new("");
     GeneratorSaveFile _file = new("");
-    Coroutine? _poll;
-    bool _subscribed;
+    Coroutine? _poll, _backFill;
+    bool _subscribed, _sceneValuesTaken;
 
     // The card's parts.
     Button? _tapButton, _buyButton, _unlockButton, _adButton;
@@ -162,13 +162,20 @@ public sealed class GeneratorScript : Component
         if (_title != null) _title.text = title;
         if (_doorTitle != null) _doorTitle.text = title;
 
-        Orig_Level = levelItem;
-        Orig_basicTime = basicTime;
-        Orig_basicCost = basicCost;
-        Orig_percentIncrease = percentIncrease;
-        Orig_upgradeAmount = upgradeAmount;
-        Orig_isActiveGen = isActiveGen;
-        tempTime = origTime = basicTime;
+        // The reset values are the scene's, taken at the first enable only: a card enabled again later
+        // holds loaded and running values, and a reset or a speed-up must not start from those.
+        if (!_sceneValuesTaken)
+        {
+            _sceneValuesTaken = true;
+            Orig_Level = levelItem;
+            Orig_basicTime = basicTime;
+            Orig_basicCost = basicCost;
+            Orig_percentIncrease = percentIncrease;
+            Orig_upgradeAmount = upgradeAmount;
+            Orig_isActiveGen = isActiveGen;
+            origTime = basicTime;
+        }
+        tempTime = origTime;
         timeleftOffline = 0;
         SetFill(0);
         _fillB?.SetActive(false);
@@ -179,6 +186,7 @@ public sealed class GeneratorScript : Component
         OnSetupGenerators();
 
         MessageBus.Send(this, _code.CheckLevel, Zero, 2.5f);
+        StartCoroutine(delayCheckLevel());
     }
 
     /// <inheritdoc />
@@ -186,6 +194,7 @@ public sealed class GeneratorScript : Component
     {
         OnStartCheck = false;
         _poll = null;
+        _backFill = null;
         Unsubscribe();
         // A world switch unloads the card: keep the running cycle like a pause does.
         SaveTimeLeft();
@@ -736,15 +745,86 @@ public sealed class GeneratorScript : Component
         OnEarningFunction(payout: false);
     }
 
-    /// <summary>Levels between two steps of the milestone bar while no milestone component drives it.</summary>
-    public const int MilestoneStep = 25;
+    /// <summary>Seconds after enable before the milestone bar first updates.</summary>
+    public const float MilestoneBarDelay = 3f;
 
-    // The level-milestone component takes the bar over when the scene has one; until then the bar
-    // shows the way to the next round step of levels.
-    void UpdateMilestoneBar()
+    /// <summary>Seconds a reached milestone keeps the bar full before it empties.</summary>
+    public const float MilestoneFlashSeconds = 1f;
+
+    static readonly WaitForSeconds BarStartWait = new(MilestoneBarDelay);
+    static readonly WaitForSeconds BarFlashWait = new(MilestoneFlashSeconds);
+
+    /// <summary>The milestone bar's fill now (0 to 1).</summary>
+    public float MilestoneFill => _milestoneFill?.fillAmount ?? 0;
+
+    void UpdateMilestoneBar() => OnCheckUnlock_Small_Fill();
+
+    /// <summary>Sets the milestone bar to the progress from the previous milestone to the next.</summary>
+    public void OnCheckUnlock_Small_Fill()
     {
-        if (_milestoneFill == null || getNumLevels != null) return;
-        _milestoneFill.fillAmount = (levelItem % MilestoneStep) / (float)MilestoneStep;
+        if (!SaveStore.Exists(_file.Unlocked)) return;
+        var table = getNumLevels?.numLevels;
+        if (table == null) return;
+        int u = SaveStore.Load(_file.Unlocked, 0);
+        // Every milestone reached: the saved index says so even before the milestone component has heard a reset.
+        if (u >= table.Length)
+        {
+            hasLevelUp = false;
+            SetMilestoneFill(1);
+            return;
+        }
+        int progress, span;
+        if (u < 1)
+        {
+            progress = levelItem;
+            span = table[0];
+        }
+        else
+        {
+            progress = levelItem - table[u - 1];
+            span = table[u] - table[u - 1];
+        }
+        hasLevelUp = false;
+        // A table that repeats a level has nothing to fill: show it full rather than divide by nothing.
+        float fill = span <= 0 ? 1 : Math.Clamp((1f / span) * progress, 0f, 1f);
+        if (fill == 0)
+        {
+            fill = 1;
+            Flash();
+        }
+        else if (fill == 1)
+        {
+            Flash();
+        }
+        SetMilestoneFill(fill);
+    }
+
+    void Flash()
+    {
+        hasLevelUp = true;
+        if (!IsActiveAndEnabled) return;
+        if (_backFill != null) StopCoroutine(_backFill);
+        _backFill = StartCoroutine(OnBackFill());
+    }
+
+    /// <summary>Empties a flashed milestone bar after a second, unless the bar moved on meanwhile.</summary>
+    public IEnumerator OnBackFill()
+    {
+        yield return BarFlashWait;
+        _backFill = null;
+        if (hasLevelUp) SetMilestoneFill(0);
+    }
+
+    /// <summary>Updates the milestone bar a few seconds after the card comes up.</summary>
+    public IEnumerator delayCheckLevel()
+    {
+        yield return BarStartWait;
+        OnCheckUnlock_Small_Fill();
+    }
+
+    void SetMilestoneFill(float amount)
+    {
+        if (_milestoneFill != null) _milestoneFill.fillAmount = amount;
     }
 
     // ---- reactions to the rest of the game ------------------------------------------------
@@ -860,8 +940,9 @@ public sealed class GeneratorScript : Component
         hasManagerGen = false;
         hasAccountantGen = false;
         levelItem = Orig_Level;
+        // Raised from the scene's base every time: the bonus already counts every investor held, so
+        // compounding it onto a base an earlier reset raised would pay differently after a restart.
         basicCost = Orig_basicCost + bonus * Orig_basicCost;
-        Orig_basicCost = basicCost;
         SetTapEnabled(true);
         SaveStore.Save(_file.Amount, basicCost);
         SaveStore.Save(_file.HasManager, false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PillsAndBrains.Engine;
 
 namespace PillsAndBrains.Game.Businesses;
@@ -34,4 +35,30 @@ public sealed class MainGeneratorScript : Component
 
     /// <summary>The "MULTIPLIER X" badge.</summary>
     public GameObject? totalMultiplier;
+
+    /// <summary>What the badge shows before its value.</summary>
+    public const string BadgePrefix = "MULTIPLIER X";
+
+    Text? _badgeLabel;
+    GameObject? _badgeOf;
+    double _shownMultiplier = double.NaN;
+
+    /// <summary>Shows the badge while the reference card's additive multiplier is not 0, with that value.</summary>
+    protected override void Update()
+    {
+        if (totalMultiplier == null || gen == null) return;
+        double value = gen.TotalMultiplierAdditive;
+        bool show = value != 0;
+        if (totalMultiplier.ActiveSelf != show) totalMultiplier.SetActive(show);
+        if (!show || value == _shownMultiplier) return;
+        if (_badgeOf != totalMultiplier)
+        {
+            _badgeOf = totalMultiplier;
+            _badgeLabel = totalMultiplier.GetComponentInChildren<Text>(includeInactive: true);
+        }
+        if (_badgeLabel == null) return;
+        // Written only when the value changes, so a frame builds no string.
+        _shownMultiplier = value;
+        _badgeLabel.text = BadgePrefix + value.ToString("G15", CultureInfo.InvariantCulture);
+    }
 }

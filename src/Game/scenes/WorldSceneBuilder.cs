@@ -36,7 +36,12 @@ public static class WorldSceneBuilder
     {
         var parts = Build(tuning);
         GeneratorsSection.Build(parts.Wallet, tuning);
+        MilestoneSection.Build(parts.Canvas, parts.Wallet, tuning);
         MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
+        var menu = MenuSection.Build(parts.Canvas, tuning);
+        CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, tuning);
+        ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts.Wallet, tuning);
+        InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts.Wallet, tuning, parts.Canvas);
         KeptObjectsSection.BuildGameTimer();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);
         return parts;

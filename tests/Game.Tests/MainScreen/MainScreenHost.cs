@@ -21,9 +21,7 @@ internal static class MainScreenHost
             var managers = wallet.GameObject.Parent!;
             if (ads && GameObject.Find(AdManagerScript.Path) == null) new GameObject("AdManager", managers).AddComponent<AdManagerScript>();
             if (tutorial != null) new GameObject("TutorialManager", managers).AddComponent<TutorialManager>().tutorialStats = tutorial;
-            // Once the world builder makes the main screen itself, this only uses it.
-            if (GameObject.Find(MainScreenSection.ManagerPath) == null)
-                MainScreenSection.Build(GameObject.Find("Canvas")!, wallet, MainSceneBuilder.Tuning);
+            MainScreenSection.Build(GameObject.Find("Canvas")!, wallet, MainSceneBuilder.Tuning);
         });
         host.Load(Scene);
         host.Step();

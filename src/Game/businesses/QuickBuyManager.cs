@@ -1,0 +1,101 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Businesses;
+
+/// <summary>
+/// The quick-buy buttons of the cash shop and of the investor shop: always shown, they show the
+/// total of the next batch and are enabled while the shop reports something to buy. A button
+/// object holds its amount label as child 3 of child 0 and its button and image as child 1.
+/// </summary>
+public sealed class QuickBuyManager : Component
+{
+    /// <summary>The wallet (the world's name and its number texts).</summary>
+    public MoneyManager? mainMoney;
+    /// <summary>Quick-buy buttons of the cash shop.</summary>
+    public GameObject?[] quickBuyBtn = [];
+    /// <summary>Quick-buy buttons of the investor shop.</summary>
+    public GameObject?[] quickBuyBtn_Angle = [];
+    /// <summary>Colour of a button with something to buy.</summary>
+    public Color ColorAvail = Color.white;
+    /// <summary>Colour of a button with nothing to buy.</summary>
+    public Color ColorNotAvail = Color.grey;
+
+    bool _subscribed;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        mainMoney ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        ShowAll();
+        if (_subscribed) return;
+        _subscribed = true;
+        MessageBus.Subscribe(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades, this);
+        MessageBus.Subscribe<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy, this);
+        MessageBus.Subscribe<int>(Messages.OnChangeStatusBuying, OnChangeStatusBuying, this);
+        MessageBus.Subscribe<double[]>(Messages.OnChangeStatusBuy_Angle, OnChangeStatusBuy_Angle, this);
+        MessageBus.Subscribe<int>(Messages.OnChangeStatusBuying_Angle, OnChangeStatusBuying_Angle, this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        MessageBus.Unsubscribe(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades);
+        MessageBus.Unsubscribe<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy);
+        MessageBus.Unsubscribe<int>(Messages.OnChangeStatusBuying, OnChangeStatusBuying);
+        MessageBus.Unsubscribe<double[]>(Messages.OnChangeStatusBuy_Angle, OnChangeStatusBuy_Angle);
+        MessageBus.Unsubscribe<int>(Messages.OnChangeStatusBuying_Angle, OnChangeStatusBuying_Angle);
+    }
+
+    void ShowAll()
+    {
+        foreach (var b in quickBuyBtn) b?.SetActive(true);
+        foreach (var b in quickBuyBtn_Angle) b?.SetActive(true);
+    }
+
+    void OnShowQuickBuyUpgrades()
+    {
+        Log.Info(Messages.LogActiveQuickBuy);
+        SaveStore.Save(SaveKeys.OnShowQuickBuyUpgrades(mainMoney?.worldName ?? ""), 1);
+        ShowAll();
+    }
+
+    void OnChangeStatusBuy(double[] status) => SetStatus(quickBuyBtn, status);
+
+    void OnChangeStatusBuy_Angle(double[] status) => SetStatus(quickBuyBtn_Angle, status);
+
+    void OnChangeStatusBuying(int state) => SetBuying(quickBuyBtn, state);
+
+    void OnChangeStatusBuying_Angle(int state) => SetBuying(quickBuyBtn_Angle, state);
+
+    void SetStatus(GameObject?[] buttons, double[] status)
+    {
+        if (status.Length < 2) return;
+        if (status[0] == 1)
+        {
+            string total = mainMoney?.GetStringForValueNumbers(status[1]) ?? status[1].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var b in buttons) Set(b, total, ColorAvail, true);
+        }
+        else if (status[0] == 0)
+            foreach (var b in buttons) Set(b, "0", ColorNotAvail, false);
+    }
+
+    void SetBuying(GameObject?[] buttons, int state)
+    {
+        if (state != 0) return;
+        foreach (var b in buttons) Set(b, "0", ColorNotAvail, false);
+    }
+
+    static void Set(GameObject? button, string amount, Color colour, bool interactable)
+    {
+        if (button == null || button.ChildCount < 2) return;
+        var face = button.GetChild(0);
+        if (face.ChildCount > 3 && face.GetChild(3).GetComponent<Text>() is { } label && label.text != amount) label.text = amount;
+        var tap = button.GetChild(1);
+        if (tap.GetComponent<Image>() is { } image) image.color = colour;
+        if (tap.GetComponent<Button>() is { } b) b.interactable = interactable;
+    }
+}

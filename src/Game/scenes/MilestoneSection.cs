@@ -1,0 +1,186 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Core;
+using static PillsAndBrains.Game.Scenes.UiBuilder;
+
+namespace PillsAndBrains.Game.Scenes;
+
+/// <summary>
+/// Builds a world's level milestones after its generators: "Managers/UnlockManager" with one
+/// <see cref="UnlockSript"/> per generator under it ("Generator_" + index), the milestone toast and
+/// the gold reward popup on their own layer, the glowing rim of every card, and the registry's
+/// "MULTIPLIER X" badge under the top bar.
+/// </summary>
+public static class MilestoneSection
+{
+    /// <summary>Path of the layer that holds the milestone popups.</summary>
+    public const string LayerPath = "Canvas/Milestones";
+    /// <summary>Path of the milestone toast.</summary>
+    public const string PopupPath = LayerPath + "/MilestonePopup";
+    /// <summary>Path of the gold reward popup.</summary>
+    public const string GoldPopupPath = LayerPath + "/GoldRewardPopup";
+    /// <summary>Path of the gold popup's collect button.</summary>
+    public const string CollectButtonPath = GoldPopupPath + "/Box/CollectBtn";
+    /// <summary>Path of the "MULTIPLIER X" badge.</summary>
+    public const string BadgePath = "Canvas/MultiplierBadge";
+    /// <summary>Draw order of the milestone layer: over the list and the menu, under the main popups.</summary>
+    public const int LayerSortingOrder = 48;
+
+    static readonly Color Ink = Color.Hex("#1c0f2e");
+    static readonly Color Soft = Color.Hex("#e9defc");
+
+    /// <summary>Builds the section for the wallet's world (after <see cref="GeneratorsSection"/>); returns the popup component.</summary>
+    public static UnlockManager Build(GameObject canvas, MoneyManager wallet, WorldTuning tuning)
+    {
+        var registry = GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>()
+            ?? throw new InvalidOperationException("the milestones need the generators of the world first");
+        var list = GameObject.Find(MainGeneratorScript.LandScapePath)!;
+        var rows = GeneratorTables.ForWorld(tuning.WorldName);
+
+        var managers = wallet.GameObject.Parent ?? new GameObject("Managers");
+        var managerObj = new GameObject("UnlockManager", managers);
+        var manager = managerObj.AddComponent<UnlockManager>();
+        manager.mainGen = registry;
+        manager.moneymanager = wallet;
+
+        int count = Math.Min(rows.Length, list.ChildCount);
+        manager.allUnlock = new UnlockSript?[count];
+        manager.GenGlowingObj = new GameObject?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var unlock = new GameObject("Generator_" + i, managerObj).AddComponent<UnlockSript>();
+            unlock.moneymanager = wallet;
+            unlock.mainGen = registry;
+            unlock.num_generator = i;
+            unlock.SetTable(MilestoneTables.For(tuning.WorldName, rows, i));
+            manager.allUnlock[i] = unlock;
+
+            var card = list.GetChild(i);
+            if (card.GetComponent<GeneratorScript>() is { } g) g.getNumLevels = unlock;
+            AddRim(card);
+            manager.GenGlowingObj[i] = card;
+        }
+
+        var layer = Node("Milestones", canvas);
+        Layout(layer).Stretch();
+        var sorting = layer.AddComponent<Canvas>();
+        sorting.overrideSorting = true;
+        sorting.sortingOrder = LayerSortingOrder;
+        manager.objPopupPort = BuildToast(layer);
+        manager.objGoldPopupPort = BuildGoldPopup(layer, manager, tuning);
+
+        registry.totalMultiplier = BuildBadge(canvas);
+        return manager;
+    }
+
+    // The rim sits over the card as its last child, so the card's own child indices stay as they are.
+    static void AddRim(GameObject card)
+    {
+        var rim = Image(card, UnlockManager.GlowName, MilestoneArt.CardRim(), Color.white);
+        rim.type = ImageType.Sliced;
+        Layout(rim.GameObject).Stretch(-3, -3, -3, -3);
+    }
+
+    // Label at child 2 / child 1 / child 0, as the popup component looks it up.
+    static GameObject BuildToast(GameObject layer)
+    {
+        const float w = 600, h = 132;
+        var root = Node("MilestonePopup", layer);
+        Layout(root).Place(new Vector2(0.5f, 1), new Vector2(0, -MainScreenSection.ContentTop - 24), new Vector2(w, h), new Vector2(0.5f, 1));
+        root.AddComponent<CanvasGroup>();
+
+        float pad = GameArt.ShadowPad(12);
+        var shadow = Image(root, "Shadow", GameArt.SoftShadow(30, 12), Color.white.WithAlpha(0.6f));
+        Layout(shadow.GameObject).Stretch(-pad, -pad - 8, -pad, -pad + 8);
+
+        var glow = Image(root, "Glow", PopupArt.Glow(Color.Hex("#b6ff5c").WithAlpha(0.7f)), Color.white);
+        Layout(glow.GameObject).Place(new Vector2(0, 0.5f), new Vector2(-40, 0), new Vector2(190, 190), new Vector2(0, 0.5f));
+
+        var banner = Image(root, "Banner", MilestoneArt.Toast(), Color.white);
+        banner.type = ImageType.Sliced;
+        Layout(banner.GameObject).Stretch();
+
+        var star = Image(banner.GameObject, "Star", MilestoneArt.Star(), Color.white);
+        star.preserveAspect = true;
+        Layout(star.GameObject).Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(104, 104), new Vector2(0, 0.5f));
+
+        var holder = Node("Holder", banner.GameObject);
+        Layout(holder).Stretch(128, 12, 22, 12);
+        var label = Label(holder, "Text", "", 34, Ink, TextAnchor.MiddleLeft, bold: true);
+        label.bestFit = true;
+        label.wrap = true;
+        Layout(label.GameObject).Stretch();
+
+        root.SetActive(false);
+        return root;
+    }
+
+    // Label at child 2, over the window.
+    static GameObject BuildGoldPopup(GameObject layer, UnlockManager manager, WorldTuning t)
+    {
+        const float w = 600, h = 620;
+        var root = Node("GoldRewardPopup", layer);
+        Layout(root).Stretch();
+        root.AddComponent<CanvasGroup>();
+        var view = root.AddComponent<PopupView>();
+
+        var blocker = Image(root, "Blocker", null, Color.Hex("#05020c").WithAlpha(0.72f), raycastTarget: true);
+        Layout(blocker.GameObject).Stretch();
+
+        var box = Node("Box", root);
+        Layout(box).Center(0, 0, w, h);
+        view.box = box.Transform;
+
+        float pad = GameArt.ShadowPad(14);
+        var shadow = Image(box, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
+        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
+        var window = Image(box, "Window", PopupArt.Window(t.TopBarPanel), Color.white, raycastTarget: true);
+        Layout(window.GameObject).Stretch();
+
+        var ribbon = Image(box, "Ribbon", PopupArt.Ribbon(PopupArt.Gold), Color.white);
+        Layout(ribbon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(w - 90, 104), new Vector2(0.5f, 0.5f));
+        var title = Label(ribbon.GameObject, "Title", "Milestone Reward!", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
+        title.outline = Ink;
+        title.bestFit = true;
+        Layout(title.GameObject).Stretch(52, 26, 52, 16);
+
+        var trophyGlow = Image(box, "Glow", PopupArt.Glow(Color.Hex("#ffe27a").WithAlpha(0.8f)), Color.white);
+        Layout(trophyGlow.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 300), new Vector2(0.5f, 0.5f));
+        var trophy = Image(box, "Trophy", MilestoneArt.Trophy(), Color.white);
+        trophy.preserveAspect = true;
+        Layout(trophy.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(190, 190), new Vector2(0.5f, 0.5f));
+
+        var collect = Image(box, "CollectBtn", PopupArt.Button(PopupArt.Green), Color.white, raycastTarget: true);
+        Layout(collect.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 104), new Vector2(0.5f, 0.5f));
+        var button = collect.GameObject.AddComponent<Button>();
+        button.targetGraphic = collect;
+        button.onClick.SetListener(manager.OnCloseGoldRewardScreen);
+        var caption = Label(collect.GameObject, "Text", "COLLECT", 38, Color.white, TextAnchor.MiddleCenter, bold: true);
+        caption.outline = Ink;
+        caption.bestFit = true;
+        Layout(caption.GameObject).Stretch(16, 8, 16, 8);
+
+        var text = Label(root, "Text", "", 34, Soft, TextAnchor.MiddleCenter, bold: true);
+        text.wrap = true;
+        text.outline = Ink;
+        Layout(text.GameObject).Center(0, -85, w - 80, 110);
+
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject BuildBadge(GameObject canvas)
+    {
+        var image = Image(canvas, "MultiplierBadge", MilestoneArt.Badge(), Color.white);
+        image.type = ImageType.Sliced;
+        var badge = image.GameObject;
+        Layout(badge).Place(new Vector2(0, 1), new Vector2(16, -166), new Vector2(280, 62), new Vector2(0, 1));
+        var label = Label(badge, "Text", MainGeneratorScript.BadgePrefix + "1", 30, Ink, TextAnchor.MiddleCenter, bold: true);
+        label.bestFit = true;
+        Layout(label.GameObject).Stretch(16, 6, 16, 6);
+        badge.SetActive(false);
+        return badge;
+    }
+}

@@ -1,0 +1,103 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using Raylib_cs;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The bottom menu's six panels, opened by mouse clicks on the menu in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed unsafe class PanelWindowTests
+{
+    const string Scene = "PanelWindowWorld";
+    // Raylib's automation event kinds.
+    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
+
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public PanelWindowTests(WindowFixture window) { _window = window; }
+
+    [SkippableFact]
+    public void Each_menu_button_opens_its_panel_with_its_title_and_a_second_click_closes_it()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, () =>
+        {
+            WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning);
+        });
+        host.Load(Scene);
+        host.RunFrames(400); // past the opening cover
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+
+        for (int i = 0; i < ScreenManager.PanelCount; i++)
+        {
+            ClickOn(host, menu.buttons[i]!);
+            host.RunFrames(10);
+            Assert.Equal(i, menu.currentActiveScreen);
+            Assert.True(menu.GameScreen[i]!.ActiveSelf, "panel " + i + " did not open");
+
+            string path = System.IO.Path.Combine(AppContext.BaseDirectory, "screenshots", "menu-panel-" + i + ".png");
+            Assert.True(host.SaveScreenshot(path));
+            var shot = Picture.Load(path);
+            var title = menu.GameScreen[i]!.FindChild("Header/Ribbon/Title")!.GetComponent<Text>()!;
+            Assert.Equal(MenuSection.PanelTitles[i], title.PlainText);
+            int ink = Ink(shot, host, title);
+            Assert.True(ink > 30, $"the title \"{title.PlainText}\" of panel {i} shows only {ink} pixels of its colour");
+            // The list below is covered: an empty page shows none of a card's bright buy-button green
+            // (a page with a shop on it has greens of its own).
+            var content = MenuSection.PanelContent(menu, i)!;
+            if (content.ChildCount > 0) continue;
+            var middle = host.View.ToScreen(content.RectTransform!.WorldRect);
+            Assert.True(shot.Where((int)middle.X, (int)middle.Y, (int)(middle.X + middle.Width), (int)(middle.Y + middle.Height),
+                p => p.G > 200 && p.R < 120 && p.B < 90).Count < 50, "panel " + i + " lets the cards show through");
+        }
+
+        ClickOn(host, menu.buttons[ScreenManager.PanelCount - 1]!);
+        host.RunFrames(5);
+        Assert.Equal(ScreenManager.NoScreen, menu.currentActiveScreen);
+        Assert.All(menu.GameScreen, p => Assert.False(p!.ActiveSelf));
+
+        // Lit badges: the red dot shows on its button (ids that no polling shop of this world puts out).
+        MessageBus.Send(null, Game.Shared.Messages.OnTriggerMenuNotifyOn, 5, 0f);
+        MessageBus.Send(null, Game.Shared.Messages.OnTriggerMenuNotifyOn, 13, 0f); // no shop puts 13 out
+        host.RunFrames(20);
+        string badges = System.IO.Path.Combine(AppContext.BaseDirectory, "screenshots", "menu-badges.png");
+        Assert.True(host.SaveScreenshot(badges));
+        var lit = Picture.Load(badges);
+        foreach (int i in new[] { 0, 5 })
+        {
+            var r = host.View.ToScreen(menu.menucirclePort[i]!.RectTransform!.WorldRect);
+            int red = lit.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), p => p.R > 180 && p.G < 110 && p.B < 110).Count;
+            Assert.True(red > 30, $"the badge of button {i} shows only {red} red pixels");
+        }
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+
+    static void ClickOn(DesktopHost host, GameObject target)
+    {
+        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
+        Play(MousePosition, (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2));
+        Play(MouseDown, 0);
+        host.Step();
+        Play(MouseUp, 0);
+        host.Step();
+    }
+
+    static void Play(uint type, int a = 0, int b = 0)
+    {
+        var e = new AutomationEvent { Type = type };
+        e.Params[0] = a;
+        e.Params[1] = b;
+        Raylib.PlayAutomationEvent(e);
+    }
+
+    static int Ink(Picture shot, DesktopHost host, Text label)
+    {
+        var r = host.View.ToScreen(label.RectTransform!.WorldRect);
+        var (cr, cg, cb, _) = label.color.ToBytes();
+        return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height),
+            p => Math.Abs(p.R - cr) < 40 && Math.Abs(p.G - cg) < 40 && Math.Abs(p.B - cb) < 40).Count;
+    }
+}

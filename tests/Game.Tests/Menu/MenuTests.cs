@@ -1,0 +1,244 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.Menu.MenuHost;
+
+namespace PillsAndBrains.Game.Tests.Menu;
+
+public class MenuTests
+{
+    [Fact]
+    public void WorldStartsWithEveryPanelClosedAndEveryDotOffOnTheFirstUpgradeTab()
+    {
+        List<SentMessage>? sent = null;
+        using var host = Start(() => sent = MessageBus.StartRecording());
+        var menu = host.Menu();
+
+        Assert.Equal(ScreenManager.NoScreen, menu.currentActiveScreen);
+        Assert.Empty(host.ShownPanels());
+        Assert.False(menu.FillBg!.ActiveSelf);
+        Assert.All(Enumerable.Range(0, 6), i => Assert.False(host.DotShown(i)));
+        Assert.Contains("PillUpgradeShopOpen", sent!.Payloads(Messages.OnTapGA_Report));
+        Assert.Contains(1, sent!.Payloads(Messages.PopButton));
+        var upgrades = menu.GameScreen[0]!;
+        Assert.True(upgrades.GetChild(1).ActiveSelf);
+        Assert.False(upgrades.GetChild(2).ActiveSelf);
+    }
+
+    // Panel, its tap-report name, and the tutorial messages its opening sends.
+    public static TheoryData<int, string, string[]> Panels => new()
+    {
+        { 0, "CashUpgrade", [] },
+        { 1, "Manager", ["OnCloseTutorial 3"] },
+        { 2, "ZombieIdol", ["OnShowTutorial 5"] },
+        { 3, "GoldUpgrade", [] },
+        { 4, "Shop", [] },
+        { 5, "Stats", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void MenuButtonOpensItsPanelAndASecondTapClosesIt(int panel, string name, string[] tutorial)
+    {
+        using var host = Start();
+        var menu = host.Menu();
+        var sent = MessageBus.StartRecording();
+
+        host.TapMenu(panel);
+        Assert.Equal([panel], host.ShownPanels());
+        Assert.True(menu.FillBg!.ActiveSelf);
+        Assert.Equal(panel, menu.currentActiveScreen);
+        Assert.Equal(Color.grey, menu.buttons[panel]!.GetComponent<Image>()!.color);
+        Assert.Equal([name + "Open"], sent.Payloads(Messages.OnTapGA_Report).Where(p => ((string)p!).StartsWith(name)));
+        Assert.Contains(panel, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
+        var tutorialSent = sent.Where(m => m.Name is Messages.OnShowTutorial or Messages.OnCloseTutorial).Select(m => m.Name + " " + m.Payload);
+        if (panel != 0) Assert.Equal(tutorial, tutorialSent);
+
+        // The panel covers the list: a tap on it lands on the panel, not on a card below.
+        Assert.True(HitsPanel(host, panel));
+
+        host.TapMenu(panel);
+        Assert.Empty(host.ShownPanels());
+        Assert.False(menu.FillBg.ActiveSelf);
+        Assert.Equal(ScreenManager.NoScreen, menu.currentActiveScreen);
+        Assert.Equal(Color.white, menu.buttons[panel]!.GetComponent<Image>()!.color);
+        Assert.Equal(name + "Close", sent.Payloads(Messages.OnTapGA_Report).Last());
+    }
+
+    static bool HitsPanel(HeadlessHost host, int panel)
+    {
+        var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(host.Get(PanelPath(panel))))?.GameObject;
+        return hit != null && hit.Path.StartsWith(PanelPath(panel));
+    }
+
+    // Tutorial step 12 done, something to buy in the cash shop, and what opening panel 0 says to the tutorial.
+    [Theory]
+    [InlineData(false, false, "Close 12, Close 13")]
+    [InlineData(false, true, "Close 12, Close 12, Close 13")]
+    [InlineData(true, false, "Close 12, Close 13")]
+    [InlineData(true, true, "Close 12, Show 13")]
+    public void UpgradePanelGuidesTheTutorialAndStartsOnItsFirstTab(bool stepDone, bool canBuy, string expected)
+    {
+        using var host = Start();
+        host.Get(TutorialManager.Path).GetComponent<TutorialManager>()!.tutorialStats[12] = stepDone;
+        host.TapMenu(0);
+        Assert.True(host.Tap(PanelPath(0) + "/IdolTab"));
+        host.TapMenu(0);
+        var sent = MessageBus.StartRecording();
+        host.Get(UpGradeScript.Path).GetComponent<UpGradeScript>()!.hasAvailableToBuy = canBuy;
+        host.TapMenu(0);
+
+        var tutorial = sent.Where(m => m.Name is Messages.OnShowTutorial or Messages.OnCloseTutorial)
+            .Select(m => (m.Name == Messages.OnShowTutorial ? "Show " : "Close ") + m.Payload);
+        Assert.Equal(expected, string.Join(", ", tutorial));
+        // Only the tutorial's step puts the panel back on its first tab.
+        Assert.Equal(stepDone && canBuy, host.Menu().GameScreen[0]!.GetChild(1).ActiveSelf);
+    }
+
+    [Fact]
+    public void OpeningAPanelClosesTheOpenOneAndItsCrossClosesIt()
+    {
+        using var host = Start();
+        var menu = host.Menu();
+        host.TapMenu(3);
+        host.TapMenu(1);
+        Assert.Equal([1], host.ShownPanels());
+        Assert.Equal(Color.white, menu.buttons[3]!.GetComponent<Image>()!.color);
+
+        Assert.True(host.Tap(PanelPath(1) + "/Header/CloseBtn"));
+        Assert.Empty(host.ShownPanels());
+        Assert.Equal(ScreenManager.NoScreen, menu.currentActiveScreen);
+
+        // The main screen's shop button goes through the menu.
+        host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!.OnShowScreen(14);
+        Assert.Equal([ScreenManager.Shop], host.ShownPanels());
+    }
+
+    [Fact]
+    public void TabsSwitchTheUpgradePagesAndTheStatisticsPages()
+    {
+        using var host = Start();
+        var sent = MessageBus.StartRecording();
+        host.TapMenu(0);
+        var upgrades = host.Menu().GameScreen[0]!;
+        Assert.True(host.Tap(PanelPath(0) + "/IdolTab"));
+        Assert.False(upgrades.GetChild(1).ActiveSelf);
+        Assert.True(upgrades.GetChild(2).ActiveSelf);
+        Assert.Equal("IdolsUpgradeShopOpen", sent.Payloads(Messages.OnTapGA_Report).Last());
+        Assert.True(host.Tap(PanelPath(0) + "/CashTab"));
+        Assert.True(upgrades.GetChild(1).ActiveSelf);
+        Assert.Same(upgrades.GetChild(1), MenuSection.PanelContent(0));
+        Assert.Same(upgrades.GetChild(2), MenuSection.PanelContent(0, 1));
+
+        host.TapMenu(5);
+        var stats = host.Menu().GameScreen[5]!;
+        Assert.Same(stats.GetChild(2), MenuSection.PanelContent(5));
+        Assert.True(stats.GetChild(2).ActiveSelf);
+        Assert.False(stats.GetChild(3).ActiveSelf);
+        Assert.False(stats.GetChild(4).GetComponent<Button>()!.interactable);
+        Assert.True(host.Tap(PanelPath(5) + "/OptionsTab"));
+        Assert.True(stats.GetChild(3).ActiveSelf);
+        Assert.False(stats.GetChild(2).ActiveSelf);
+        Assert.True(stats.GetChild(4).GetComponent<Button>()!.interactable);
+        Assert.False(stats.GetChild(5).GetComponent<Button>()!.interactable);
+    }
+
+    [Fact]
+    public void HelpButtonShowsItsMessageAndTheOkButtonHidesIt()
+    {
+        using var host = Start();
+        var sent = MessageBus.StartRecording();
+        host.TapMenu(1);
+        Assert.True(host.Tap(PanelPath(1) + "/Header/HelpBtn"));
+        string popup = MenuSection.HelpPath + "/HelpPopUp";
+        Assert.Equal(MenuSection.HelpTitles[0], host.Get(popup + "/BG/Ribbon/Title").GetComponent<Text>()!.text);
+        Assert.Equal(MenuSection.HelpTexts[0], host.Get(popup + "/BG/Message").GetComponent<Text>()!.text);
+        Assert.Equal("ManagerHelpBtn", sent.Payloads(Messages.OnTapGA_Report).Last());
+        Assert.True(host.Tap(popup + "/BG/OkBtn"));
+        Assert.Null(host.Find(popup));
+    }
+
+    // Badge messages in order ("+" on, "-" off) and whether button 0's dot is lit at the end.
+    [Theory]
+    [InlineData("+11 -12", true)]
+    [InlineData("+11 +12 -11", true)]
+    [InlineData("+11 +12 -11 -12", false)]
+    [InlineData("+12 +11 -12", true)]
+    [InlineData("+12 +11 -11", false)]
+    [InlineData("+11 -11", false)]
+    [InlineData("+12 -0", false)]
+    [InlineData("+13 -11 -12", true)]
+    [InlineData("+1 -11", false)]
+    public void SharedBadgeOfButtonZeroGoesOutOnlyByTheIdThatLitItLast(string steps, bool lit)
+    {
+        using var host = Start();
+        foreach (var step in steps.Split(' '))
+            Send(step[0] == '+' ? Messages.OnTriggerMenuNotifyOn : Messages.OnTriggerMenuNotifyOff, int.Parse(step[1..]));
+        Assert.Equal(lit, host.DotShown(0));
+        var icon = host.Menu().btnIcon[0]!.Transform;
+        Assert.Equal(lit, Tweens.IsTweening(icon));
+        if (!lit) Assert.Equal(0, icon.LocalRotationZ);
+    }
+
+    [Fact]
+    public void ManyOnMessagesKeepOneWobbleThatSwingsBetweenTheLimits()
+    {
+        // Badge 5 (statistics): no shop in this world puts it out on its own poll.
+        using var host = Start();
+        var icon = host.Menu().btnIcon[5]!.Transform;
+        float min = 0, max = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            Send(Messages.OnTriggerMenuNotifyOn, 5);
+            if (i % 3 == 0) Send(Messages.OnTriggerMenuNotifyOn, 5);
+            host.Step();
+            min = Math.Min(min, icon.LocalRotationZ);
+            max = Math.Max(max, icon.LocalRotationZ);
+        }
+        host.RunFor(0.5f);
+        Assert.InRange(icon.LocalRotationZ, -10f, 10f);
+        Assert.True(min >= -10f && max <= 10f, $"swung from {min} to {max}");
+        Assert.Equal(1, Tweens.Kill(icon, TweenKind.Rotate));
+
+        // Opening the panel stops it and sets the icon straight.
+        Send(Messages.OnTriggerMenuNotifyOn, 5);
+        host.Step(3);
+        host.TapMenu(5);
+        Assert.False(Tweens.IsTweening(icon));
+        Assert.Equal(0, icon.LocalRotationZ);
+        Assert.False(host.DotShown(5));
+    }
+
+    [Fact]
+    public void PrestigeResetPutsOutEveryDotButLeavesTheWobbleRunning()
+    {
+        using var host = Start();
+        foreach (int id in new[] { 1, 2, 3, 5, 11 }) Send(Messages.OnTriggerMenuNotifyOn, id);
+        Send(Messages.OnRestMenuTriggers, null);
+        Assert.All(Enumerable.Range(0, 6), i => Assert.False(host.DotShown(i)));
+        var icons = host.Menu().btnIcon;
+        Assert.True(Tweens.IsTweening(icons[1]!.Transform));
+        Assert.True(Tweens.IsTweening(icons[0]!.Transform));
+
+        // A shop lights its badge again after the reset.
+        Send(Messages.OnTriggerMenuNotifyOn, 12);
+        Assert.True(host.DotShown(0));
+    }
+
+    [Fact]
+    public void MenuHiddenAndShownAgainStillHearsBadgesOnce()
+    {
+        using var host = Start();
+        int before = MessageBus.HandlerCount(Messages.OnTriggerMenuNotifyOn);
+        var menu = host.Menu();
+        menu.GameObject.SetActive(false);
+        Send(Messages.OnTriggerMenuNotifyOn, 3);
+        Assert.False(menu.menucirclePort[3]!.ActiveSelf);
+        menu.GameObject.SetActive(true);
+        Assert.Equal(before, MessageBus.HandlerCount(Messages.OnTriggerMenuNotifyOn));
+        Send(Messages.OnTriggerMenuNotifyOn, 3);
+        Assert.True(menu.menucirclePort[3]!.ActiveSelf);
+    }
+}

@@ -1,0 +1,145 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+
+namespace PillsAndBrains.Game.Tests.Shops;
+
+public class ManagerShopTests
+{
+    const string World = "Bitcoin";
+    const string HireButton = ManagerCards + "Manager_0/ItemBtn";
+
+    static void Cash(KeyValueStore s, double cash) => s.Save(SaveKeys.TotalMoney(World), cash);
+
+    [Fact]
+    public void TappingHireRunsTheIdleCardForTheExactPrice()
+    {
+        using var host = Start(s => Cash(s, 1000), upgrades: false);
+        var card = host.Card(0);
+        Assert.False(card.hasManagerGen);
+        Assert.Equal("1,000 Pills", host.TextOf(ManagerCards + "Manager_0/ItemBgGrp/Text_Amount"));
+        Assert.Equal("Manage Pill Press", host.TextOf(ManagerCards + "Manager_0/ItemBgGrp/Text_Discript"));
+        var sent = MessageBus.StartRecording();
+
+        Assert.True(host.Tap(HireButton));
+        MessageBus.StopRecording();
+
+        Assert.Null(host.Find(ManagerCards + "Manager_0"));
+        Assert.True(card.hasManagerGen && card.timerStart);
+        Assert.Equal(0, host.Wallet().totalMoney);
+        Assert.True(host.Store.Exists(SaveKeys.ManagerHire(World, 0)));
+        Assert.Equal(1, host.Store.Load(SaveKeys.TotalManagers(World), 0));
+        Assert.Equal(new object?[] { 1 }, sent.Payloads(Messages.PopButton));
+        Assert.Equal(new object?[] { 1000.0 }, sent.Payloads(Messages.OnDicrementMoney));
+        Assert.Contains(8, sent.Payloads(Messages.OnShowTutorial));
+
+        host.RunFor(3.5f); // nobody taps: the manager keeps the one-second cycle going
+        Assert.True(host.Wallet().totalMoney >= 3);
+    }
+
+    [Fact]
+    public void OnePillShortIsRefusedWithTheRefusalSound()
+    {
+        using var host = Start(s => Cash(s, 999), upgrades: false);
+        Assert.False(host.Get(HireButton).GetComponent<Button>()!.interactable);
+        var sent = MessageBus.StartRecording();
+
+        Send(Messages.OnHiremanagerFromAdvisor, 0);
+        MessageBus.StopRecording();
+
+        Assert.Equal(new object?[] { 2 }, sent.Payloads(Messages.PopButton));
+        Assert.Equal(new object?[] { Messages.TapBuyManagerNoCash }, sent.Payloads(Messages.OnTapGA_Report));
+        Assert.False(host.Card(0).hasManagerGen);
+        Assert.Equal(999, host.Wallet().totalMoney);
+        Assert.NotNull(host.Find(ManagerCards + "Manager_0"));
+    }
+
+    [Fact]
+    public void TheBadgeLightsOnceWhenAManagerTurnsAffordableAndGoesOffWhenNoneIs()
+    {
+        using var host = Start(upgrades: false);
+        var sent = MessageBus.StartRecording();
+        host.RunFor(1.1f);
+        Assert.Contains(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
+
+        sent.Clear();
+        Send(Messages.OnIncrementMoney, 1000.0);
+        host.RunFor(2.2f); // several passes
+        Assert.Equal(new object?[] { 1 }, sent.Payloads(Messages.OnTriggerMenuNotifyOn).Where(p => Equals(p, 1)).ToArray());
+        Assert.DoesNotContain(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
+        Assert.Equal(ManagerShopSection.AvailColor, host.Get(HireButton).GetComponent<Image>()!.color);
+
+        sent.Clear();
+        Send(Messages.OnDicrementMoney, 1000.0);
+        host.RunFor(0.6f);
+        MessageBus.StopRecording();
+        Assert.Contains(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
+        Assert.Equal(ManagerShopSection.NotAvailColor, host.Get(HireButton).GetComponent<Image>()!.color);
+    }
+
+    [Fact]
+    public void HomeAccountantsAddressTheGeneratorsInReverseAndAFurtherWorldSellsEasyBuy()
+    {
+        using (var home = Start(s => s.Save(SaveKeys.TotalAngel(World), 10.0), upgrades: false))
+        {
+            var shop = home.HireShop();
+            Assert.Equal("M9", shop.nameStringAngel[0]);
+            Assert.Equal("M0", shop.nameStringAngel[9]);
+            var sent = MessageBus.StartRecording();
+            Assert.True(shop.ManagerObjPortAngel[0]!.FindChild("ItemBtn")!.GetComponent<Button>()!.Click());
+            MessageBus.StopRecording();
+            Assert.Equal(new object?[] { 10.0 }, sent.Payloads(Messages.OnDicrementAngel));
+            Assert.Single(sent.Payloads(Messages.OnHireAccountant("M9")));
+            Assert.True(home.Card(9).hasAccountantGen);
+            Assert.Equal(1, home.Store.Load(SaveKeys.TotalManagersAngel(World), 0));
+        }
+
+        using var resort = Start(s =>
+        {
+            s.Save(SaveKeys.TotalAngel(WorldScenes.ResortScene), 100.0);
+            s.Save(SaveKeys.TotalMoney(WorldScenes.ResortScene), 1e9);
+        }, WorldScenes.Resort, scene: "ShopsTestResort");
+        var resortShop = resort.HireShop();
+        Assert.Equal(ManagerBtnScript.EzBuyTarget, resortShop.nameStringAngel[1]);
+        Assert.Null(resort.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
+
+        resort.Open(ScreenManager.Managers);
+        Assert.True(resortShop.ManagerObjPortAngel[1]!.FindChild("ItemBtn")!.GetComponent<Button>()!.Click());
+        Assert.True(resort.Store.Exists(SaveKeys.OnShowEzBuyUpgrades(WorldScenes.ResortScene)));
+        resort.Open(ScreenManager.CashUpgrades);
+        Assert.NotNull(resort.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
+
+        // Easy-buy buys the next row of the list once the poll arms it.
+        resort.RunFor(0.9f);
+        var cash = resort.CashShop();
+        Assert.True(cash.OnEzUpgradeTool);
+        Assert.Equal(0, cash.EzNumGetNumber);
+        Assert.True(resort.Tap(UpgradesPanel + "/Content/Tools/EzBuy/buyBTn"));
+        Assert.True(cash.StatusList[0]);
+        Assert.False(cash.StatusList[1]);
+    }
+
+    [Fact]
+    public void AShopShownAgainStillHearsAndStillBuysOncePerTap()
+    {
+        using var host = Start(s => Cash(s, 1e6), upgrades: false);
+        var shop = host.Get(ManagerBtnScript.Path);
+        for (int i = 0; i < 3; i++)
+        {
+            shop.SetActive(false);
+            shop.SetActive(true);
+        }
+        host.RunFor(0.6f);
+        var sent = MessageBus.StartRecording();
+
+        Assert.True(host.Tap(HireButton));
+        Send(Messages.OnHiremanagerFromAdvisor, 1);
+        MessageBus.StopRecording();
+
+        Assert.Equal(new object?[] { 1000.0, 15000.0 }, sent.Payloads(Messages.OnDicrementMoney));
+        Assert.Equal(2, host.Store.Load(SaveKeys.TotalManagers(World), 0));
+    }
+}
