@@ -12,9 +12,18 @@ public static class RichText
 {
     static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = new Color(0, 0.5f, 0, 1),
-        ["lime"] = Color.green, ["yellow"] = new Color(1, 1, 0, 1), ["blue"] = new Color(0, 0, 1, 1), ["orange"] = new Color(1, 0.647f, 0, 1),
-        ["grey"] = Color.grey, ["gray"] = Color.grey, ["purple"] = new Color(0.5f, 0, 0.5f, 1), ["cyan"] = new Color(0, 1, 1, 1),
+        ["white"] = Color.white,
+        ["black"] = Color.black,
+        ["red"] = Color.red,
+        ["green"] = new Color(0, 0.5f, 0, 1),
+        ["lime"] = Color.green,
+        ["yellow"] = new Color(1, 1, 0, 1),
+        ["blue"] = new Color(0, 0, 1, 1),
+        ["orange"] = new Color(1, 0.647f, 0, 1),
+        ["grey"] = Color.grey,
+        ["gray"] = Color.grey,
+        ["purple"] = new Color(0.5f, 0, 0.5f, 1),
+        ["cyan"] = new Color(0, 1, 1, 1),
     };
 
     /// <summary>Splits a text into styled runs; line breaks become runs of their own.</summary>
