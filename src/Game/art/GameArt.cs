@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using PillsAndBrains.Engine;
 
@@ -11,7 +10,7 @@ namespace PillsAndBrains.Game.Art;
 /// </summary>
 public static class GameArt
 {
-    static readonly ConcurrentDictionary<object, Lazy<Sprite>> Cache = new();
+    static readonly SpriteCache Cache = new();
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
 
@@ -19,29 +18,25 @@ public static class GameArt
     public static int ShadowPad(int blur) => blur * 2;
 
     /// <summary>A two-tone capsule pill (toxic green and white) with a gloss and a drop shadow, 128 px.</summary>
-    public static Sprite Pill() => Cached("Pill", DrawPill);
+    public static Sprite Pill() => Cache.Get("Pill", DrawPill);
 
     /// <summary>A pink brain with folds, 128 px.</summary>
-    public static Sprite Brain() => Cached("Brain", DrawBrain);
+    public static Sprite Brain() => Cache.Get("Brain", DrawBrain);
 
     /// <summary>The night backdrop of a world: sky, stars, moon, distant town, hills with graves, fog.</summary>
-    public static Sprite Background(BackgroundStyle style) => Cached(style, () => DrawBackground(style));
+    public static Sprite Background(BackgroundStyle style) => Cache.Get(style, () => DrawBackground(style));
 
     /// <summary>A rounded panel with its nine-slice borders set, so it stretches to any size.</summary>
-    public static Sprite Panel(PanelStyle style) => Cached(style, () => DrawPanel(style));
+    public static Sprite Panel(PanelStyle style) => Cache.Get(style, () => DrawPanel(style));
 
     /// <summary>
     /// A nine-sliced soft shadow of a rounded rectangle; lay it under a panel, grown by
     /// <see cref="ShadowPad"/> on every side.
     /// </summary>
-    public static Sprite SoftShadow(int radius, int blur) => Cached(("Shadow", radius, blur), () => DrawShadow(radius, blur));
+    public static Sprite SoftShadow(int radius, int blur) => Cache.Get(("Shadow", radius, blur), () => DrawShadow(radius, blur));
 
     /// <summary>A round backdrop for an icon: a dark disc with a glowing ring, 128 px.</summary>
-    public static Sprite Badge(Color ring) => Cached(("Badge", ring), () => DrawBadge(ring));
-
-    // One drawing per key even when two threads ask at once; different keys draw side by side.
-    static Sprite Cached(object key, Func<Sprite> make) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public static Sprite Badge(Color ring) => Cache.Get(("Badge", ring), () => DrawBadge(ring));
 
     static Sprite DrawPill()
     {

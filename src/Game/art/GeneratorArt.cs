@@ -26,8 +26,7 @@ public static class GeneratorArt
     static readonly Color Wood = Color.Hex("#6b3f2a");
     static readonly Color Glass = Color.Hex("#bfe8ff");
 
-    static readonly Dictionary<object, Sprite> Cache = new();
-    static readonly object Gate = new();
+    static readonly SpriteCache Cache = new();
 
     /// <summary>The card's panel (nine-sliced).</summary>
     public static Sprite CardPanel() => GameArt.Panel(new PanelStyle
@@ -41,7 +40,7 @@ public static class GeneratorArt
     });
 
     /// <summary>A white rounded button face (nine-sliced), tinted by the image colour.</summary>
-    public static Sprite ButtonFace() => Cached("Button", () =>
+    public static Sprite ButtonFace() => Cache.Get("Button", () =>
     {
         var p = new Painter(72, 72);
         p.FillRoundedRect(2, 4, 68, 66, 20, Color.Hex("#7a7a7a"));
@@ -51,7 +50,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The dark track of a bar (nine-sliced).</summary>
-    public static Sprite BarTrack() => Cached("BarTrack", () =>
+    public static Sprite BarTrack() => Cache.Get("BarTrack", () =>
     {
         var p = new Painter(48, 48);
         p.FillRoundedRect(0, 0, 48, 48, 18, Color.Hex("#0e0820"), Color.Hex("#5b4690"), 2);
@@ -59,7 +58,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The toxic-green fill of the cycle bar (filled horizontally).</summary>
-    public static Sprite BarFill() => Cached("BarFill", () =>
+    public static Sprite BarFill() => Cache.Get("BarFill", () =>
     {
         var p = new Painter(256, 40);
         p.FillRoundedRect(0, 0, 256, 40, 16, Paint.Vertical(Color.Hex("#d4ff8c"), ToxicDark, 0, 40));
@@ -68,7 +67,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The striped full bar shown for very short cycles.</summary>
-    public static Sprite BarStripes() => Cached("BarStripes", () =>
+    public static Sprite BarStripes() => Cache.Get("BarStripes", () =>
     {
         var p = new Painter(256, 40);
         var box = Shape.RoundedRect(0, 0, 256, 40, 16);
@@ -79,7 +78,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The pink fill of the milestone bar.</summary>
-    public static Sprite MilestoneFill() => Cached("MilestoneFill", () =>
+    public static Sprite MilestoneFill() => Cache.Get("MilestoneFill", () =>
     {
         var p = new Painter(128, 16);
         p.FillRoundedRect(0, 0, 128, 16, 7, Paint.Vertical(Color.Hex("#ffc0dc"), Color.Hex("#d2468a"), 0, 16));
@@ -87,7 +86,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The round glow behind an icon: the room's light.</summary>
-    public static Sprite RoomLight() => Cached("RoomLight", () =>
+    public static Sprite RoomLight() => Cache.Get("RoomLight", () =>
     {
         var p = new Painter(160, 160);
         p.Glow(Shape.Circle(80, 80, 44), Toxic.WithAlpha(0.8f), 22);
@@ -95,7 +94,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The round level badge.</summary>
-    public static Sprite LevelBadge() => Cached("LevelBadge", () =>
+    public static Sprite LevelBadge() => Cache.Get("LevelBadge", () =>
     {
         var p = new Painter(64, 64);
         p.FillCircle(32, 32, 30, Ink);
@@ -104,7 +103,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The metal door over a locked card (nine-sliced so it fits the card).</summary>
-    public static Sprite Door() => Cached("Door", () =>
+    public static Sprite Door() => Cache.Get("Door", () =>
     {
         int w = 200, h = 200;
         var p = new Painter(w, h);
@@ -127,7 +126,7 @@ public static class GeneratorArt
     });
 
     /// <summary>A padlock for the door's button.</summary>
-    public static Sprite Padlock() => Cached("Padlock", () =>
+    public static Sprite Padlock() => Cache.Get("Padlock", () =>
     {
         var p = new Painter(64, 64);
         p.Fill(Shape.Circle(32, 26, 14).Stroke(6).Intersect(Shape.HalfPlane(0, 30, 0, 1)), Metal);
@@ -138,7 +137,7 @@ public static class GeneratorArt
     });
 
     /// <summary>The zombie worker with his hammer (faces right).</summary>
-    public static Sprite Worker() => Cached("Worker", () =>
+    public static Sprite Worker() => Cache.Get("Worker", () =>
     {
         var p = new Painter(96, 128);
         // Legs and body in overalls.
@@ -161,7 +160,7 @@ public static class GeneratorArt
     });
 
     /// <summary>An "AD" badge for the time-skip button.</summary>
-    public static Sprite AdBadge() => Cached("AdBadge", () =>
+    public static Sprite AdBadge() => Cache.Get("AdBadge", () =>
     {
         var p = new Painter(64, 64);
         p.FillCircle(32, 32, 30, Paint.Vertical(Color.Hex("#ffd86b"), Color.Hex("#e08a00"), 2, 62));
@@ -170,18 +169,7 @@ public static class GeneratorArt
     });
 
     /// <summary>One of the ten business icons, 128 px.</summary>
-    public static Sprite Icon(int kind) => Cached(("Icon", kind), () => DrawIcon(((kind % IconCount) + IconCount) % IconCount));
-
-    static Sprite Cached(object key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var s)) return s;
-            s = make();
-            Cache[key] = s;
-            return s;
-        }
-    }
+    public static Sprite Icon(int kind) => Cache.Get(("Icon", kind), () => DrawIcon(((kind % IconCount) + IconCount) % IconCount));
 
     static Sprite DrawIcon(int kind)
     {

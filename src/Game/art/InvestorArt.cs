@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using PillsAndBrains.Engine;
 
@@ -10,7 +9,7 @@ namespace PillsAndBrains.Game.Art;
 /// </summary>
 public static class InvestorArt
 {
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
+    static readonly SpriteCache Cache = new();
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
     static readonly Color SkinTop = Color.Hex("#b9f07a");
@@ -23,16 +22,13 @@ public static class InvestorArt
     static readonly Color Blush = Color.Hex("#ff8cc6");
 
     /// <summary>The zombie investor, from the top hat to the lapels of his suit, 256 px.</summary>
-    public static Sprite Investor() => Cached("Investor", DrawInvestor);
+    public static Sprite Investor() => Cache.Get("Investor", DrawInvestor);
 
     /// <summary>The investor's head in its top hat: the icon of one Vozire Vivad, 128 px.</summary>
-    public static Sprite Idol() => Cached("Idol", DrawIdol);
+    public static Sprite Idol() => Cache.Get("Idol", DrawIdol);
 
     /// <summary>A gold medal with a percent sign: the profit bonus per idol, 128 px.</summary>
-    public static Sprite PercentMedal() => Cached("Percent", DrawPercent);
-
-    static Sprite Cached(string key, Func<Sprite> make) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public static Sprite PercentMedal() => Cache.Get("Percent", DrawPercent);
 
     static Sprite DrawInvestor()
     {

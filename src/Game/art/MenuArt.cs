@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using PillsAndBrains.Engine;
 
@@ -14,7 +13,7 @@ public static class MenuArt
     /// <summary>Icon kinds by menu button.</summary>
     public const int UpgradeIcon = 0, ManagerIcon = 1, InvestorIcon = 2, GoldIcon = 3, ShopIcon = 4, StatsIcon = 5;
 
-    static readonly ConcurrentDictionary<object, Lazy<Sprite>> Cache = new();
+    static readonly SpriteCache Cache = new();
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
     static readonly Color Toxic = Color.Hex("#9bff3c");
@@ -36,7 +35,7 @@ public static class MenuArt
     });
 
     /// <summary>A menu button's tile, light so the image tint (white or grey) shows (nine-sliced).</summary>
-    public static Sprite Tile() => Cached("Tile", () =>
+    public static Sprite Tile() => Cache.Get("Tile", () =>
     {
         var p = new Painter(96, 96);
         p.FillRoundedRect(2, 6, 92, 88, 24, Ink.WithAlpha(0.7f));
@@ -46,7 +45,7 @@ public static class MenuArt
     });
 
     /// <summary>The red badge dot with a white "!", 64 px.</summary>
-    public static Sprite BadgeDot() => Cached("Dot", () =>
+    public static Sprite BadgeDot() => Cache.Get("Dot", () =>
     {
         var p = new Painter(64, 64);
         var disc = Shape.Circle(32, 32, 26);
@@ -60,23 +59,16 @@ public static class MenuArt
     });
 
     /// <summary>A round "?" help button, 96 px.</summary>
-    public static Sprite HelpButton() => Cached("Help", () =>
+    public static Sprite HelpButton() => Cache.Get("Help", () =>
     {
-        var p = new Painter(96, 96);
-        var disc = Shape.Circle(48, 48, 40);
-        p.Glow(disc, Color.black.WithAlpha(0.5f), 5, 0, 4);
-        p.Fill(disc.Grow(4), Ink);
-        p.Fill(disc, Paint.Vertical(Color.Hex("#7ff5e1"), Color.Hex("#1b9c8f"), 8, 88));
-        p.FillEllipse(40, 26, 20, 9, Color.white.WithAlpha(0.35f));
         var hook = Shape.Polyline(9, V(34, 38), V(36, 28), V(46, 23), V(57, 26), V(62, 35), V(58, 45), V(49, 51), V(48, 58));
-        p.Fill(hook.Grow(2), Ink.WithAlpha(0.5f));
-        p.Fill(hook, Color.white);
+        var p = PopupArt.RoundButtonFace(Color.Hex("#7ff5e1"), Color.Hex("#1b9c8f"), hook);
         p.FillCircle(48, 71, 6, Color.white);
         return new Sprite(p.ToTexture("Help"), "Help");
     });
 
     /// <summary>One of the six menu icons, 128 px.</summary>
-    public static Sprite Icon(int kind) => Cached(("Icon", kind), () => kind switch
+    public static Sprite Icon(int kind) => Cache.Get(("Icon", kind), () => kind switch
     {
         UpgradeIcon => DrawUpgrade(),
         ManagerIcon => DrawManager(),
@@ -85,9 +77,6 @@ public static class MenuArt
         ShopIcon => DrawCart(),
         _ => DrawChart(),
     });
-
-    static Sprite Cached(object key, Func<Sprite> make) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // A fat green arrow rising out of a pill.
     static Sprite DrawUpgrade()

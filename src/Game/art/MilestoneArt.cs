@@ -14,11 +14,10 @@ public static class MilestoneArt
     static readonly Color Gold = Color.Hex("#ffd54a");
     static readonly Color GoldDark = Color.Hex("#c97a0c");
 
-    static readonly Dictionary<object, Sprite> Cache = new();
-    static readonly object Gate = new();
+    static readonly SpriteCache Cache = new();
 
     /// <summary>A rim around a card (nine-sliced), white so that its image colour tints it.</summary>
-    public static Sprite CardRim() => Cached("CardRim", () =>
+    public static Sprite CardRim() => Cache.Get("CardRim", () =>
     {
         var p = new Painter(96, 96);
         var box = Shape.RoundedRect(3, 3, 90, 90, 26);
@@ -39,7 +38,7 @@ public static class MilestoneArt
     });
 
     /// <summary>A gold star with a dark outline, 96 px: the sign of a reached milestone.</summary>
-    public static Sprite Star() => Cached("Star", () =>
+    public static Sprite Star() => Cache.Get("Star", () =>
     {
         var p = new Painter(96, 96);
         var outer = StarShape(48, 50, 44, 19);
@@ -51,7 +50,7 @@ public static class MilestoneArt
     });
 
     /// <summary>A gold trophy with a brain on it, 160 px: the all-generator reward.</summary>
-    public static Sprite Trophy() => Cached("Trophy", () =>
+    public static Sprite Trophy() => Cache.Get("Trophy", () =>
     {
         var p = new Painter(160, 160);
         p.Glow(Shape.Circle(80, 70, 52), Gold.WithAlpha(0.55f), 18);
@@ -96,15 +95,4 @@ public static class MilestoneArt
     }
 
     static Vector2 V(float x, float y) => new(x, y);
-
-    static Sprite Cached(object key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var s)) return s;
-            s = make();
-            Cache[key] = s;
-            return s;
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using PillsAndBrains.Engine;
 
@@ -10,7 +9,7 @@ namespace PillsAndBrains.Game.Art;
 /// </summary>
 public static class PopupArt
 {
-    static readonly ConcurrentDictionary<object, Lazy<Sprite>> Cache = new();
+    static readonly SpriteCache Cache = new();
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
 
@@ -60,22 +59,19 @@ public static class PopupArt
     });
 
     /// <summary>A title ribbon with folded tails; stretches sideways.</summary>
-    public static Sprite Ribbon((Color top, Color bottom) colours) => Cached(("Ribbon", colours), () => DrawRibbon(colours));
+    public static Sprite Ribbon((Color top, Color bottom) colours) => Cache.Get(("Ribbon", colours), () => DrawRibbon(colours));
 
     /// <summary>A round red close button with a white cross, 96 px.</summary>
-    public static Sprite CloseButton() => Cached("Close", DrawClose);
+    public static Sprite CloseButton() => Cache.Get("Close", DrawClose);
 
     /// <summary>A small video screen with a play mark, 96 px: the sign of a reward that needs an ad.</summary>
-    public static Sprite VideoIcon() => Cached("Video", DrawVideo);
+    public static Sprite VideoIcon() => Cache.Get("Video", DrawVideo);
 
     /// <summary>A clock face, 96 px: the sign of time away.</summary>
-    public static Sprite ClockIcon() => Cached("Clock", DrawClock);
+    public static Sprite ClockIcon() => Cache.Get("Clock", DrawClock);
 
     /// <summary>A soft round glow to put behind a reward, 128 px.</summary>
-    public static Sprite Glow(Color color) => Cached(("Glow", color), () => DrawGlow(color));
-
-    static Sprite Cached(object key, Func<Sprite> make) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public static Sprite Glow(Color color) => Cache.Get(("Glow", color), () => DrawGlow(color));
 
     static Sprite DrawRibbon((Color top, Color bottom) c)
     {
@@ -93,17 +89,27 @@ public static class PopupArt
         return new Sprite(p.ToTexture("Ribbon"), "Ribbon", border: new Vector4(48, 24, 48, 24));
     }
 
-    static Sprite DrawClose()
+    /// <summary>
+    /// A round glossy button, 96 px, between two colours, with a white glyph on a soft dark edge; the
+    /// painter is handed back for any further marks.
+    /// </summary>
+    internal static Painter RoundButtonFace(Color top, Color bottom, Shape glyph)
     {
         var p = new Painter(96, 96);
         var disc = Shape.Circle(48, 48, 40);
         p.Glow(disc, Color.black.WithAlpha(0.5f), 5, 0, 4);
         p.Fill(disc.Grow(4), Ink);
-        p.Fill(disc, Paint.Vertical(Color.Hex("#ff7a7a"), Color.Hex("#c4263a"), 8, 88));
+        p.Fill(disc, Paint.Vertical(top, bottom, 8, 88));
         p.FillEllipse(40, 26, 20, 9, Color.white.WithAlpha(0.35f));
+        p.Fill(glyph.Grow(2), Ink.WithAlpha(0.5f));
+        p.Fill(glyph, Color.white);
+        return p;
+    }
+
+    static Sprite DrawClose()
+    {
         var cross = Shape.Union(Shape.Capsule(33, 33, 63, 63, 6), Shape.Capsule(63, 33, 33, 63, 6));
-        p.Fill(cross.Grow(2), Ink.WithAlpha(0.5f));
-        p.Fill(cross, Color.white);
+        var p = RoundButtonFace(Color.Hex("#ff7a7a"), Color.Hex("#c4263a"), cross);
         return new Sprite(p.ToTexture("Close"), "Close");
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using PillsAndBrains.Engine;
 
@@ -11,7 +10,7 @@ namespace PillsAndBrains.Game.Art;
 /// </summary>
 public static class ShopArt
 {
-    static readonly ConcurrentDictionary<object, Lazy<Sprite>> Cache = new();
+    static readonly SpriteCache Cache = new();
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
     static readonly Color Toxic = Color.Hex("#9bff3c");
@@ -26,9 +25,6 @@ public static class ShopArt
         ("#a8d08a", "#ff5fa2", "#ffe27a"),
     ];
 
-    static Sprite Cached(object key, Func<Sprite> make) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
-
     /// <summary>The card panel of both shops (nine-sliced).</summary>
     public static Sprite CardPanel() => GameArt.Panel(new PanelStyle
     {
@@ -41,7 +37,7 @@ public static class ShopArt
     });
 
     /// <summary>The round frame behind a portrait or an icon.</summary>
-    public static Sprite IconFrame() => Cached("IconFrame", () =>
+    public static Sprite IconFrame() => Cache.Get("IconFrame", () =>
     {
         var p = new Painter(128, 128);
         p.Glow(Shape.Circle(64, 66, 58), Color.black.WithAlpha(0.5f), 6, 0, 4);
@@ -52,13 +48,13 @@ public static class ShopArt
     });
 
     /// <summary>Manager portrait i: a zombie face of its own.</summary>
-    public static Sprite Manager(int i) => Cached(("Manager", i), () => DrawFace(i, accountant: false));
+    public static Sprite Manager(int i) => Cache.Get(("Manager", i), () => DrawFace(i, accountant: false));
 
     /// <summary>Accountant portrait k: a zombie face with glasses and a tie.</summary>
-    public static Sprite Accountant(int k) => Cached(("Accountant", k), () => DrawFace(k + 3, accountant: true));
+    public static Sprite Accountant(int k) => Cache.Get(("Accountant", k), () => DrawFace(k + 3, accountant: true));
 
     /// <summary>The quick-buy tool: a lightning bolt over a stack of coins.</summary>
-    public static Sprite QuickBuy() => Cached("QuickBuy", () =>
+    public static Sprite QuickBuy() => Cache.Get("QuickBuy", () =>
     {
         var p = new Painter(128, 128);
         for (int i = 0; i < 3; i++)
@@ -75,7 +71,7 @@ public static class ShopArt
     });
 
     /// <summary>The easy-buy tool: a zombie hand tapping a button.</summary>
-    public static Sprite EzBuy() => Cached("EzBuy", () =>
+    public static Sprite EzBuy() => Cache.Get("EzBuy", () =>
     {
         var p = new Painter(128, 128);
         var button = Shape.RoundedRect(20, 78, 88, 34, 14);
@@ -92,7 +88,7 @@ public static class ShopArt
     });
 
     /// <summary>The icon of the rows that raise every business or the investors: a glowing brain with an arrow.</summary>
-    public static Sprite AllUpgrade() => Cached("AllUpgrade", () =>
+    public static Sprite AllUpgrade() => Cache.Get("AllUpgrade", () =>
     {
         var p = new Painter(128, 128);
         var brain = Shape.Union(Shape.Circle(48, 66, 26), Shape.Circle(80, 66, 26), Shape.Circle(64, 48, 26), Shape.Circle(64, 80, 22));

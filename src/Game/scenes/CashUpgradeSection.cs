@@ -96,14 +96,7 @@ public static class CashUpgradeSection
         amount.bestFit = true;
         Layout(amount.GameObject).Place(new Vector2(0, 1), new Vector2(138, -42), new Vector2(190, 34), new Vector2(0, 1));
 
-        var btnImage = Image(root, "Btn", GeneratorArt.ButtonFace(), ManagerShopSection.NotAvailColor, raycastTarget: true);
-        Layout(btnImage.GameObject).Place(new Vector2(0, 0), new Vector2(104, 10), new Vector2(220, 44), new Vector2(0, 0));
-        var button = btnImage.GameObject.AddComponent<Button>();
-        button.interactable = false;
-        button.onClick.SetListener(shop.OnBuyNumberToUpgrade);
-        var label = Label(btnImage.GameObject, "Text", "BUY ALL", 24, Color.white, TextAnchor.MiddleCenter, bold: true);
-        label.outline = Outline;
-        Layout(label.GameObject).Stretch();
+        ToolButton(root, "Btn", "BUY ALL", new Vector2(104, 10), new Vector2(220, 44), shop.OnBuyNumberToUpgrade);
         return root;
     }
 
@@ -128,16 +121,22 @@ public static class CashUpgradeSection
         multiplier.outline = Outline;
         Layout(multiplier.GameObject).Stretch(120, 0, 0, 0);
 
-        var btnImage = Image(root, "buyBTn", GeneratorArt.ButtonFace(), ManagerShopSection.NotAvailColor, raycastTarget: true);
-        Layout(btnImage.GameObject).Place(new Vector2(0, 0), new Vector2(112, 10), new Vector2(212, 58), new Vector2(0, 0));
-        var button = btnImage.GameObject.AddComponent<Button>();
-        button.interactable = false;
-        button.onClick.SetListener(shop.OnEzBuyNumberToUpgrade);
-        var label = Label(btnImage.GameObject, "Text", "BUY NEXT", 24, Color.white, TextAnchor.MiddleCenter, bold: true);
-        label.outline = Outline;
-        Layout(label.GameObject).Stretch();
+        ToolButton(root, "buyBTn", "BUY NEXT", new Vector2(112, 10), new Vector2(212, 58), shop.OnEzBuyNumberToUpgrade);
         // Hidden until the tool is owned; the component shows it.
         root.SetActive(false);
         return root;
+    }
+
+    // A tool's buy button at the bottom-left corner, off until the shop finds it affordable.
+    static void ToolButton(GameObject root, string name, string text, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var btnImage = Image(root, name, GeneratorArt.ButtonFace(), ManagerShopSection.NotAvailColor, raycastTarget: true);
+        Layout(btnImage.GameObject).Place(new Vector2(0, 0), offset, size, new Vector2(0, 0));
+        var button = btnImage.GameObject.AddComponent<Button>();
+        button.interactable = false;
+        button.onClick.SetListener(onClick);
+        var label = Label(btnImage.GameObject, "Text", text, 24, Color.white, TextAnchor.MiddleCenter, bold: true);
+        label.outline = Outline;
+        Layout(label.GameObject).Stretch();
     }
 }

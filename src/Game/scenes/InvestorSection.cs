@@ -4,6 +4,7 @@ using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
 using static PillsAndBrains.Game.Scenes.UiBuilder;
 
 namespace PillsAndBrains.Game.Scenes;
@@ -58,11 +59,9 @@ public static class InvestorSection
     /// <summary>Size the panel's block is laid out at; it shrinks to fit a smaller panel.</summary>
     public static readonly Vector2 BlockSize = new(640, 860);
 
-    const float TitleSize = 40, BodySize = 28, ButtonTextSize = 36;
+    const float BodySize = 28;
 
-    static readonly Color Ink = Color.Hex("#120a24");
     static readonly Color Toxic = Color.Hex("#b6ff5c");
-    static readonly Color Soft = Color.Hex("#e9defc");
     static readonly Color Muted = Color.Hex("#b8a9d6");
     static readonly Color GoldText = Color.Hex("#ffe27a");
 
@@ -79,11 +78,7 @@ public static class InvestorSection
 
         BuildPanel(panelContent, investors, tuning);
 
-        var layer = Node(PopupLayerName, popupParent ?? GameObject.Find("Canvas") ?? Root(panelContent));
-        Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = PopupSortingOrder;
+        var layer = Layer(popupParent ?? GameObject.Find("Canvas") ?? Root(panelContent), PopupLayerName, PopupSortingOrder);
 
         investors.ClaimChipsPopup = [BuildClaimPopup(layer, investors, tuning)];
         investors.ClaimWithChipsPopup = [BuildGoldPopup(layer, investors, tuning)];
@@ -126,7 +121,7 @@ public static class InvestorSection
         explain.wrap = true;
         Layout(explain.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -556), new Vector2(600, 96), new Vector2(0.5f, 1));
 
-        var claim = MakeButton(block, "ClaimBtn", "CLAIM", PopupArt.Green, new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(440, 112), investors.OnClaimInvestors);
+        var claim = GlossyButton(block, "ClaimBtn", "CLAIM", PopupArt.Green, new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(440, 112), investors.OnClaimInvestors);
         Layout(claim.GameObject.GetChild(0)).Stretch(112, 10, 30, 10);
         var icon = Image(claim.GameObject, "Icon", InvestorArt.Idol(), Color.white);
         icon.preserveAspect = true;
@@ -187,9 +182,7 @@ public static class InvestorSection
     // A rounded card with a soft shadow, filling its parent.
     static void Card(GameObject parent, WorldTuning t)
     {
-        float pad = GameArt.ShadowPad(10);
-        var shadow = Image(parent, "Shadow", GameArt.SoftShadow(28, 10), Color.white.WithAlpha(0.55f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 6, -pad, -pad + 6);
+        DropShadow(parent, 28, 10, 0.55f, 6);
         var panel = Image(parent, "Panel", GameArt.Panel(t.TopBarPanel), Color.white);
         Layout(panel.GameObject).Stretch();
     }
@@ -199,7 +192,7 @@ public static class InvestorSection
     static GameObject BuildClaimPopup(GameObject layer, InvestorManager investors, WorldTuning t)
     {
         const float w = 620, h = 820;
-        var (root, box) = Popup(layer, "ClaimVozireVivad", new Vector2(w, h), "Vozire Vivad", t);
+        var (root, box) = Popup(layer, "ClaimVozireVivad", "BG", new Vector2(w, h), "Vozire Vivad", PopupArt.Green, t);
 
         var glow = Image(box, "Glow", PopupArt.Glow(Toxic.WithAlpha(0.75f)), Color.white);
         Layout(glow.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(320, 320), new Vector2(0.5f, 0.5f));
@@ -210,11 +203,11 @@ public static class InvestorSection
         // The component writes the count into this message when the popup opens.
         Body(box, "EnjoyText", "", 300, 190, w - 80, BodySize);
 
-        MakeButton(box, "ResetBtn", "RESET & CLAIM", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(500, 104),
+        GlossyButton(box, "ResetBtn", "RESET & CLAIM", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(500, 104),
             () => investors.OnClaimInvestorsConfirmation("yes"));
         Body(box, "ResetHint", "Your businesses start over with higher profits.", h - 206, 34, w - 80, 21, Muted);
 
-        var gold = MakeButton(box, "GoldBtn", "KEEP PROGRESS  20", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(500, 104),
+        var gold = GlossyButton(box, "GoldBtn", "KEEP PROGRESS  20", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(500, 104),
             investors.OnClaimPopupNoReset_Chips);
         Layout(gold.GameObject.GetChild(0)).Stretch(20, 8, 84, 8);
         var brain = Image(gold.GameObject, "Icon", GameArt.Brain(), Color.white);
@@ -229,11 +222,11 @@ public static class InvestorSection
     static GameObject BuildGoldPopup(GameObject layer, InvestorManager investors, WorldTuning t)
     {
         const float w = 600, h = 560;
-        var (root, box) = Popup(layer, "ClaimWithGold", new Vector2(w, h), "Golden Brains", t);
-        Icon(box, GameArt.Brain(), 150, 130);
+        var (root, box) = Popup(layer, "ClaimWithGold", "BG", new Vector2(w, h), "Golden Brains", PopupArt.Green, t);
+        GlowIcon(box, GameArt.Brain(), 150, 130, Toxic.WithAlpha(0.7f));
         Body(box, "EnjoyText", "Hire your pending Vozire Vivad with Golden Brains and keep all of your progress?", 236, 130, w - 90, BodySize);
-        MakeButton(box, "NoBtn", "NO", PopupArt.Violet, new Vector2(0.5f, 0), new Vector2(-140, 92), new Vector2(240, 100), investors.OnCloseClaimWithChipsPopup);
-        MakeButton(box, "YesBtn", "YES", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(140, 92), new Vector2(240, 100),
+        GlossyButton(box, "NoBtn", "NO", PopupArt.Violet, new Vector2(0.5f, 0), new Vector2(-140, 92), new Vector2(240, 100), investors.OnCloseClaimWithChipsPopup);
+        GlossyButton(box, "YesBtn", "YES", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(140, 92), new Vector2(240, 100),
             () => investors.OnClaimInvestorsConfirmation("yes"));
         CloseButton(box, investors.OnCloseClaimWithChipsPopup);
         root.SetActive(false);
@@ -244,89 +237,17 @@ public static class InvestorSection
     static GameObject BuildNotice(GameObject layer, string name, string title, Sprite icon, string message, WorldTuning t)
     {
         const float w = 560, h = 480;
-        var (root, box) = Popup(layer, name, new Vector2(w, h), title, t);
-        Icon(box, icon, 150, 130);
+        var (root, box) = Popup(layer, name, "BG", new Vector2(w, h), title, PopupArt.Green, t);
+        GlowIcon(box, icon, 150, 130, Toxic.WithAlpha(0.7f));
         Body(box, "EnjoyText", message, 236, 100, w - 90, BodySize + 2);
         void Close()
         {
             MessageBus.Send(null, Messages.PopButton, 1, 0f);
             PopupView.Hide(root);
         }
-        MakeButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(260, 100), Close);
+        GlossyButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(260, 100), Close);
         CloseButton(box, Close);
         root.SetActive(false);
         return root;
-    }
-
-    // A full-screen popup: a dark blocker that eats taps and the window "BG" that pops in over it.
-    static (GameObject root, GameObject box) Popup(GameObject layer, string name, Vector2 size, string title, WorldTuning t)
-    {
-        var root = Node(name, layer);
-        Layout(root).Stretch();
-        root.AddComponent<CanvasGroup>();
-        var view = root.AddComponent<PopupView>();
-
-        var blocker = Image(root, "Blocker", null, Color.Hex("#05020c").WithAlpha(0.72f), raycastTarget: true);
-        Layout(blocker.GameObject).Stretch();
-
-        var box = Node("BG", root);
-        Layout(box).Center(0, 0, size.X, size.Y);
-        view.box = box.Transform;
-
-        float pad = GameArt.ShadowPad(14);
-        var shadow = Image(box, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
-        var window = Image(box, "Window", PopupArt.Window(t.TopBarPanel), Color.white, raycastTarget: true);
-        Layout(window.GameObject).Stretch();
-
-        var ribbon = Image(box, "Ribbon", PopupArt.Ribbon(PopupArt.Green), Color.white);
-        Layout(ribbon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(size.X - 90, 104), new Vector2(0.5f, 0.5f));
-        var titleLabel = Label(ribbon.GameObject, "Title", title, TitleSize, Color.white, TextAnchor.MiddleCenter, bold: true);
-        titleLabel.outline = Ink;
-        titleLabel.bestFit = true;
-        Layout(titleLabel.GameObject).Stretch(52, 26, 52, 16);
-        return (root, box);
-    }
-
-    static void Icon(GameObject box, Sprite icon, float top, float size)
-    {
-        var glow = Image(box, "Glow", PopupArt.Glow(Toxic.WithAlpha(0.7f)), Color.white);
-        Layout(glow.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size * 2, size * 2), new Vector2(0.5f, 0.5f));
-        var image = Image(box, "Icon", icon, Color.white);
-        image.preserveAspect = true;
-        Layout(image.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size, size), new Vector2(0.5f, 0.5f));
-    }
-
-    static Text Body(GameObject parent, string name, string text, float top, float height, float width, float size, Color? color = null)
-    {
-        var label = Label(parent, name, text, size, color ?? Soft, TextAnchor.MiddleCenter);
-        label.wrap = true;
-        Layout(label.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(width, height), new Vector2(0.5f, 1));
-        return label;
-    }
-
-    // Listeners are set, not added: one tap is one claim.
-    static Button MakeButton(GameObject parent, string name, string text, (Color, Color) colours, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
-    {
-        var image = Image(parent, name, PopupArt.Button(colours), Color.white, raycastTarget: true);
-        var go = image.GameObject;
-        Layout(go).Place(anchor, offset, size, new Vector2(0.5f, 0.5f));
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.SetListener(onClick);
-        var label = Label(go, "Text", text, ButtonTextSize, Color.white, TextAnchor.MiddleCenter, bold: true);
-        label.outline = Ink;
-        label.bestFit = true;
-        Layout(label.GameObject).Stretch(16, 8, 16, 8);
-        return button;
-    }
-
-    static void CloseButton(GameObject box, Action onClick)
-    {
-        var image = Image(box, "CloseBtn", PopupArt.CloseButton(), Color.white, raycastTarget: true);
-        Layout(image.GameObject).Place(new Vector2(1, 1), new Vector2(18, 18), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
-        var button = image.GameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.SetListener(onClick);
     }
 }

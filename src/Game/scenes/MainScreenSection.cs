@@ -4,6 +4,7 @@ using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Services;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
 using static PillsAndBrains.Game.Scenes.UiBuilder;
 
 namespace PillsAndBrains.Game.Scenes;
@@ -39,11 +40,9 @@ public static class MainScreenSection
     public const float ContentTop = 246;
 
     const float ToggleTop = 158, ToggleWidth = 184, ToggleHeight = 76, SideMargin = 16;
-    const float TitleSize = 40, BodySize = 29, AmountSize = 58, ButtonTextSize = 36;
+    const float AmountSize = 58;
 
-    static readonly Color Ink = Color.Hex("#120a24");
     static readonly Color Toxic = Color.Hex("#b6ff5c");
-    static readonly Color Soft = Color.Hex("#e9defc");
 
     /// <summary>Makes the main screen under the canvas; returns its controller.</summary>
     public static GameManager Build(GameObject canvas, MoneyManager wallet, WorldTuning tuning)
@@ -55,11 +54,7 @@ public static class MainScreenSection
 
         BuildToggle(canvas, gm);
 
-        var layer = Node("Popups", canvas);
-        Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = 50;
+        var layer = Layer(canvas, "Popups", 50);
 
         gm.GameScreensPort =
         [
@@ -100,9 +95,7 @@ public static class MainScreenSection
         var holder = Node("BuyQuantity", canvas);
         Layout(holder).Place(new Vector2(1, 1), new Vector2(-SideMargin, -ToggleTop), new Vector2(ToggleWidth, ToggleHeight));
 
-        var shadow = Image(holder, "Shadow", GameArt.SoftShadow(26, 8), Color.white.WithAlpha(0.55f));
-        float pad = GameArt.ShadowPad(8);
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 5, -pad, -pad + 5);
+        DropShadow(holder, 26, 8, 0.55f, 5);
 
         // One backdrop per quantity; only the current one shows.
         var bg = Node("MultiplierBg", holder);
@@ -135,79 +128,6 @@ public static class MainScreenSection
 
     // ---- popups ------------------------------------------------------------------------------
 
-    // A full-screen popup: a dark blocker that eats taps, and the window that pops in over it.
-    static (GameObject root, GameObject box) Popup(GameObject layer, string name, string boxName, Vector2 size, string title, WorldTuning t)
-    {
-        var root = Node(name, layer);
-        Layout(root).Stretch();
-        root.AddComponent<CanvasGroup>();
-        var view = root.AddComponent<PopupView>();
-
-        var blocker = Image(root, "Blocker", null, Color.Hex("#05020c").WithAlpha(0.72f), raycastTarget: true);
-        Layout(blocker.GameObject).Stretch();
-
-        var box = Node(boxName, root);
-        Layout(box).Center(0, 0, size.X, size.Y);
-        view.box = box.Transform;
-
-        float pad = GameArt.ShadowPad(14);
-        var shadow = Image(box, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
-        // The window takes taps, so one that misses a button stays inside the popup.
-        var window = Image(box, "Window", PopupArt.Window(t.TopBarPanel), Color.white, raycastTarget: true);
-        Layout(window.GameObject).Stretch();
-
-        var ribbon = Image(box, "Ribbon", PopupArt.Ribbon(PopupArt.Green), Color.white);
-        Layout(ribbon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(size.X - 90, 104), new Vector2(0.5f, 0.5f));
-        var titleLabel = Label(ribbon.GameObject, "Title", title, TitleSize, Color.white, TextAnchor.MiddleCenter, bold: true);
-        titleLabel.outline = Ink;
-        titleLabel.bestFit = true;
-        Layout(titleLabel.GameObject).Stretch(52, 26, 52, 16);
-        return (root, box);
-    }
-
-    static Text Body(GameObject parent, string name, string text, float top, float height, float width, float size = BodySize, Color? color = null)
-    {
-        var label = Label(parent, name, text, size, color ?? Soft, TextAnchor.MiddleCenter);
-        label.wrap = true;
-        Layout(label.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(width, height), new Vector2(0.5f, 1));
-        return label;
-    }
-
-    static Button MakeButton(GameObject parent, string name, string text, (Color, Color) colours, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
-    {
-        var image = Image(parent, name, PopupArt.Button(colours), Color.white, raycastTarget: true);
-        var go = image.GameObject;
-        Layout(go).Place(anchor, offset, size, new Vector2(0.5f, 0.5f));
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddListener(onClick);
-        var label = Label(go, "Text", text, ButtonTextSize, Color.white, TextAnchor.MiddleCenter, bold: true);
-        label.outline = Ink;
-        label.bestFit = true;
-        Layout(label.GameObject).Stretch(16, 8, 16, 8);
-        return button;
-    }
-
-    static void CloseButton(GameObject box, Action onClick)
-    {
-        var image = Image(box, "CloseBtn", PopupArt.CloseButton(), Color.white, raycastTarget: true);
-        Layout(image.GameObject).Place(new Vector2(1, 1), new Vector2(18, 18), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
-        var button = image.GameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddListener(onClick);
-    }
-
-    // A big icon with a glow behind it, centred at a distance from the window's top.
-    static void Reward(GameObject box, Sprite icon, float top, float size)
-    {
-        var glow = Image(box, "Glow", PopupArt.Glow(Toxic.WithAlpha(0.8f)), Color.white);
-        Layout(glow.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size * 2, size * 2), new Vector2(0.5f, 0.5f));
-        var image = Image(box, "Icon", icon, Color.white);
-        image.preserveAspect = true;
-        Layout(image.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size, size), new Vector2(0.5f, 0.5f));
-    }
-
     static Text Amount(GameObject parent, string name, float top, float width)
     {
         var label = Label(parent, name, "0 Pills", AmountSize, Toxic, TextAnchor.MiddleCenter, bold: true);
@@ -220,7 +140,7 @@ public static class MainScreenSection
     static GameObject BuildOfflinePopup(GameObject layer, GameManager gm, WorldTuning t)
     {
         const float w = 620, h = 800;
-        var (root, box) = Popup(layer, PanelNames[0], "BG", new Vector2(w, h), "Welcome Back!", t);
+        var (root, box) = Popup(layer, PanelNames[0], "BG", new Vector2(w, h), "Welcome Back!", PopupArt.Green, t);
 
         var clock = Image(box, "Clock", PopupArt.ClockIcon(), Color.white);
         Layout(clock.GameObject).Place(new Vector2(0.5f, 1), new Vector2(-236, -112), new Vector2(52, 52), new Vector2(0.5f, 0.5f));
@@ -229,18 +149,18 @@ public static class MainScreenSection
 
         var inset = Image(box, "Inset", PopupArt.Inset(), Color.white);
         Layout(inset.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(w - 70, 280), new Vector2(0.5f, 1));
-        Reward(box, GameArt.Pill(), 290, 130);
+        GlowIcon(box, GameArt.Pill(), 290, 130, Toxic.WithAlpha(0.8f));
         Amount(box, "MoneyEarn", 380, w - 100);
 
         Body(box, "DoubleEarnText", "", 500, 96, w - 80, 28);
 
-        var watch = MakeButton(box, "WatchAdBtn", "Watch", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(-146, 96), new Vector2(264, 104), RequestOfflineVideo);
+        var watch = GlossyButton(box, "WatchAdBtn", "Watch", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(-146, 96), new Vector2(264, 104), RequestOfflineVideo);
         Layout(watch.GameObject.GetChild(0)).Stretch(86, 8, 14, 8);
         var video = Image(watch.GameObject, "Icon", PopupArt.VideoIcon(), Color.white);
         Layout(video.GameObject).Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(68, 68), new Vector2(0, 0.5f));
 
         // Collecting closes the popup at once: its buttons then take no taps, so it pays once.
-        MakeButton(box, "CollectBtn", "Collect", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(146, 96), new Vector2(264, 104), () =>
+        GlossyButton(box, "CollectBtn", "Collect", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(146, 96), new Vector2(264, 104), () =>
         {
             gm.OnCollectOffline();
             gm.OnShowScreen(0);
@@ -251,15 +171,15 @@ public static class MainScreenSection
     static GameObject BuildDoublePopup(GameObject layer, GameManager gm, WorldTuning t)
     {
         const float w = 600, h = 700;
-        var (root, box) = Popup(layer, "DoubleEarnings", "OfflineEarningSmallBg", new Vector2(w, h), "Double Earnings!", t);
+        var (root, box) = Popup(layer, "DoubleEarnings", "OfflineEarningSmallBg", new Vector2(w, h), "Double Earnings!", PopupArt.Green, t);
         Body(box, "Caption", "The horde worked twice as hard!", 88, 44, w - 80, 28);
         var inset = Image(box, "Inset", PopupArt.Inset(), Color.white);
         Layout(inset.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -144), new Vector2(w - 70, 250), new Vector2(0.5f, 1));
-        Reward(box, GameArt.Pill(), 225, 120);
+        GlowIcon(box, GameArt.Pill(), 225, 120, Toxic.WithAlpha(0.8f));
         Amount(box, "MoneyEarn", 304, w - 100);
         var tip = Body(box, "TipText", "", 410, 150, w - 90, 25, Color.Hex("#b8a9d6"));
         gm.timeTextObj = [tip];
-        MakeButton(box, "ClaimBtn", "Claim", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 104), gm.OnClaimDoubleEarningOffline);
+        GlossyButton(box, "ClaimBtn", "Claim", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 104), gm.OnClaimDoubleEarningOffline);
         root.SetActive(false);
         return root;
     }
@@ -267,13 +187,13 @@ public static class MainScreenSection
     static GameObject BuildBigTimeReward(GameObject layer, GameManager gm, MoneyManager wallet, WorldTuning t)
     {
         const float w = 600, h = 660;
-        var (root, box) = Popup(layer, "BigTimeReward", "BG", new Vector2(w, h), "Big Time Reward", t);
+        var (root, box) = Popup(layer, "BigTimeReward", "BG", new Vector2(w, h), "Big Time Reward", PopupArt.Green, t);
         Body(box, "Message", "You were away so long the horde threw a party. Here is a gift!", 92, 90, w - 80, 28);
         var inset = Image(box, "Inset", PopupArt.Inset(), Color.white);
         Layout(inset.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(w - 70, 250), new Vector2(0.5f, 1));
-        Reward(box, GameArt.Pill(), 280, 130);
+        GlowIcon(box, GameArt.Pill(), 280, 130, Toxic.WithAlpha(0.8f));
         Amount(box, "Amount", 360, w - 100).text = wallet.GetStringForValue(GameManager.BigTimeRewardAmount) + " Pills";
-        MakeButton(box, "CollectBtn", "Collect", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 104), gm.OnCloseBigTimeReward);
+        GlossyButton(box, "CollectBtn", "Collect", PopupArt.Gold, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 104), gm.OnCloseBigTimeReward);
         root.SetActive(false);
         return root;
     }
@@ -281,9 +201,9 @@ public static class MainScreenSection
     static GameObject BuildLaunchPopup(GameObject layer, GameManager gm, WorldTuning t)
     {
         const float w = 600, h = 520;
-        var (root, box) = Popup(layer, "LaunchPopup", "BG", new Vector2(w, h), "Coming Soon", t);
+        var (root, box) = Popup(layer, "LaunchPopup", "BG", new Vector2(w, h), "Coming Soon", PopupArt.Green, t);
         Body(box, "Message", "A new business is getting ready to open its doors. Keep the horde busy until then!", 110, 180, w - 90, 30);
-        MakeButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), gm.OnCloseLaunchPop);
+        GlossyButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), gm.OnCloseLaunchPop);
         CloseButton(box, gm.OnCloseLaunchPop);
         root.SetActive(false);
         return root;
@@ -293,11 +213,11 @@ public static class MainScreenSection
     static GameObject BuildFramePanel(GameObject layer, string name, string title, string message, GameManager gm, WorldTuning t)
     {
         const float w = 600, h = 560;
-        var (root, box) = Popup(layer, name, "BG", new Vector2(w, h), title, t);
+        var (root, box) = Popup(layer, name, "BG", new Vector2(w, h), title, PopupArt.Green, t);
         var content = Node("Content", box);
         Layout(content).Stretch(30, 150, 30, 96);
         Body(box, "Message", message, 110, 200, w - 90, 30);
-        MakeButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), () => gm.OnShowScreen(0));
+        GlossyButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), () => gm.OnShowScreen(0));
         CloseButton(box, () => gm.OnShowScreen(0));
         return root;
     }

@@ -3,6 +3,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
 using static PillsAndBrains.Game.Scenes.UiBuilder;
 
 namespace PillsAndBrains.Game.Scenes;
@@ -64,8 +65,6 @@ public static class MenuSection
     const float MenuHeight = 150, BarInset = 8, BarHeight = 138, ButtonGap = 6;
     const float TopBarBottom = 160, PanelMargin = 10, HeaderHeight = 120, TabsHeight = 80;
 
-    static readonly Color Ink = Color.Hex("#120a24");
-    static readonly Color Soft = Color.Hex("#e9defc");
     static readonly (Color, Color)[] RibbonColours =
         [PopupArt.Green, PopupArt.Teal, PopupArt.Violet, PopupArt.Gold, PopupArt.Pink, PopupArt.Teal];
 
@@ -160,11 +159,7 @@ public static class MenuSection
 
     static void BuildPanels(GameObject canvas, ScreenManager menu, HelpManagerScript help, WorldTuning tuning)
     {
-        var layer = Node("MenuPanels", canvas);
-        Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = PanelSortingOrder;
+        var layer = Layer(canvas, "MenuPanels", PanelSortingOrder);
 
         // Dims the list and takes the taps that miss the panel.
         var fill = Image(layer, "FillBg", null, Color.Hex("#05020c").WithAlpha(0.7f), raycastTarget: true);
@@ -219,12 +214,8 @@ public static class MenuSection
     {
         var frame = Node("Frame", panel);
         Layout(frame).Stretch();
-        float pad = GameArt.ShadowPad(14);
-        var shadow = Image(frame, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
         // The window takes the taps that miss a card, so none reaches the list below.
-        var window = Image(frame, "Window", PopupArt.Window(tuning.TopBarPanel), Color.white, raycastTarget: true);
-        Layout(window.GameObject).Stretch();
+        Window(frame, tuning);
         var inset = Image(frame, "Inset", PopupArt.Inset(), Color.white);
         Layout(inset.GameObject).Stretch(16, 16, 16, HeaderHeight - 8);
     }
@@ -275,10 +266,10 @@ public static class MenuSection
         });
     }
 
-    static void RoundButton(GameObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 offset, float size, Action onClick, Vector2? pivot = null)
+    static void RoundButton(GameObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 offset, float size, Action onClick)
     {
         var image = Image(parent, name, sprite, Color.white, raycastTarget: true);
-        Layout(image.GameObject).Place(anchor, offset, new Vector2(size, size), pivot ?? anchor);
+        Layout(image.GameObject).Place(anchor, offset, new Vector2(size, size), anchor);
         var button = image.GameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(onClick);
@@ -288,52 +279,27 @@ public static class MenuSection
 
     static HelpManagerScript BuildHelp(GameObject canvas, WorldTuning tuning)
     {
-        var layer = Node("MenuHelp", canvas);
-        Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = HelpSortingOrder;
+        var layer = Layer(canvas, "MenuHelp", HelpSortingOrder);
         var help = layer.AddComponent<HelpManagerScript>();
         help.helpMesssage = HelpTexts;
         help.TitleOfMessage = HelpTitles;
 
         var popup = Node("HelpPopUp", layer);
         Layout(popup).Stretch();
-        var blocker = Image(popup, "Blocker", null, Color.Hex("#05020c").WithAlpha(0.72f), raycastTarget: true);
-        Layout(blocker.GameObject).Stretch();
+        Blocker(popup);
 
         const float w = 600, h = 560;
         var box = Node("BG", popup);
         Layout(box).Center(0, 0, w, h);
-        float pad = GameArt.ShadowPad(14);
-        var shadow = Image(box, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
-        var window = Image(box, "Window", PopupArt.Window(tuning.TopBarPanel), Color.white, raycastTarget: true);
-        Layout(window.GameObject).Stretch();
-
-        var ribbon = Image(box, "Ribbon", PopupArt.Ribbon(PopupArt.Teal), Color.white);
-        Layout(ribbon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(w - 90, 104), new Vector2(0.5f, 0.5f));
-        var title = Label(ribbon.GameObject, "Title", "", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
-        title.outline = Ink;
-        title.bestFit = true;
-        Layout(title.GameObject).Stretch(52, 26, 52, 16);
+        Window(box, tuning);
+        var title = Ribbon(box, PopupArt.Teal, "", w - 90);
 
         var inset = Image(box, "Inset", PopupArt.Inset(), Color.white);
         Layout(inset.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(w - 70, 290), new Vector2(0.5f, 1));
-        var message = Label(box, "Message", "", 30, Soft, TextAnchor.MiddleCenter);
-        message.wrap = true;
-        Layout(message.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(w - 110, 270), new Vector2(0.5f, 1));
+        var message = Body(box, "Message", "", 110, 270, w - 110, 30);
 
-        var ok = Image(box, "OkBtn", PopupArt.Button(PopupArt.Green), Color.white, raycastTarget: true);
-        Layout(ok.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), new Vector2(0.5f, 0.5f));
-        var okButton = ok.GameObject.AddComponent<Button>();
-        okButton.targetGraphic = ok;
-        okButton.onClick.SetListener(help.OnCloseAllHelp);
-        var okText = Label(ok.GameObject, "Text", "Got it", 36, Color.white, TextAnchor.MiddleCenter, bold: true);
-        okText.outline = Ink;
-        okText.bestFit = true;
-        Layout(okText.GameObject).Stretch(16, 8, 16, 8);
-        RoundButton(box, "CloseBtn", PopupArt.CloseButton(), new Vector2(1, 1), new Vector2(18, 18), 84, help.OnCloseAllHelp, new Vector2(0.5f, 0.5f));
+        GlossyButton(box, "OkBtn", "Got it", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), help.OnCloseAllHelp);
+        CloseButton(box, help.OnCloseAllHelp);
 
         help.HelPopUp = [popup];
         help.UI_Title = [title];

@@ -3,6 +3,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
 using static PillsAndBrains.Game.Scenes.UiBuilder;
 
 namespace PillsAndBrains.Game.Scenes;
@@ -29,7 +30,6 @@ public static class MilestoneSection
     public const int LayerSortingOrder = 48;
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
-    static readonly Color Soft = Color.Hex("#e9defc");
 
     /// <summary>Builds the section for the wallet's world (after <see cref="GeneratorsSection"/>); returns the popup component.</summary>
     public static UnlockManager Build(GameObject canvas, MoneyManager wallet, WorldTuning tuning)
@@ -63,11 +63,7 @@ public static class MilestoneSection
             manager.GenGlowingObj[i] = card;
         }
 
-        var layer = Node("Milestones", canvas);
-        Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = LayerSortingOrder;
+        var layer = Layer(canvas, "Milestones", LayerSortingOrder);
         manager.objPopupPort = BuildToast(layer);
         manager.objGoldPopupPort = BuildGoldPopup(layer, manager, tuning);
 
@@ -91,9 +87,7 @@ public static class MilestoneSection
         Layout(root).Place(new Vector2(0.5f, 1), new Vector2(0, -MainScreenSection.ContentTop - 24), new Vector2(w, h), new Vector2(0.5f, 1));
         root.AddComponent<CanvasGroup>();
 
-        float pad = GameArt.ShadowPad(12);
-        var shadow = Image(root, "Shadow", GameArt.SoftShadow(30, 12), Color.white.WithAlpha(0.6f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 8, -pad, -pad + 8);
+        DropShadow(root, 30, 12, 0.6f, 8);
 
         var glow = Image(root, "Glow", PopupArt.Glow(Color.Hex("#b6ff5c").WithAlpha(0.7f)), Color.white);
         Layout(glow.GameObject).Place(new Vector2(0, 0.5f), new Vector2(-40, 0), new Vector2(190, 190), new Vector2(0, 0.5f));
@@ -121,30 +115,8 @@ public static class MilestoneSection
     static GameObject BuildGoldPopup(GameObject layer, UnlockManager manager, WorldTuning t)
     {
         const float w = 600, h = 620;
-        var root = Node("GoldRewardPopup", layer);
-        Layout(root).Stretch();
-        root.AddComponent<CanvasGroup>();
-        var view = root.AddComponent<PopupView>();
-
-        var blocker = Image(root, "Blocker", null, Color.Hex("#05020c").WithAlpha(0.72f), raycastTarget: true);
-        Layout(blocker.GameObject).Stretch();
-
-        var box = Node("Box", root);
-        Layout(box).Center(0, 0, w, h);
-        view.box = box.Transform;
-
-        float pad = GameArt.ShadowPad(14);
-        var shadow = Image(box, "Shadow", GameArt.SoftShadow(36, 14), Color.white.WithAlpha(0.7f));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - 10, -pad, -pad + 10);
-        var window = Image(box, "Window", PopupArt.Window(t.TopBarPanel), Color.white, raycastTarget: true);
-        Layout(window.GameObject).Stretch();
-
-        var ribbon = Image(box, "Ribbon", PopupArt.Ribbon(PopupArt.Gold), Color.white);
-        Layout(ribbon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(w - 90, 104), new Vector2(0.5f, 0.5f));
-        var title = Label(ribbon.GameObject, "Title", "Milestone Reward!", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
-        title.outline = Ink;
-        title.bestFit = true;
-        Layout(title.GameObject).Stretch(52, 26, 52, 16);
+        // Titles and captions here wear the milestone's own darker ink.
+        var (root, box) = Popup(layer, "GoldRewardPopup", "Box", new Vector2(w, h), "Milestone Reward!", PopupArt.Gold, t, Ink);
 
         var trophyGlow = Image(box, "Glow", PopupArt.Glow(Color.Hex("#ffe27a").WithAlpha(0.8f)), Color.white);
         Layout(trophyGlow.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 300), new Vector2(0.5f, 0.5f));
@@ -152,15 +124,8 @@ public static class MilestoneSection
         trophy.preserveAspect = true;
         Layout(trophy.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(190, 190), new Vector2(0.5f, 0.5f));
 
-        var collect = Image(box, "CollectBtn", PopupArt.Button(PopupArt.Green), Color.white, raycastTarget: true);
-        Layout(collect.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 104), new Vector2(0.5f, 0.5f));
-        var button = collect.GameObject.AddComponent<Button>();
-        button.targetGraphic = collect;
-        button.onClick.SetListener(manager.OnCloseGoldRewardScreen);
-        var caption = Label(collect.GameObject, "Text", "COLLECT", 38, Color.white, TextAnchor.MiddleCenter, bold: true);
-        caption.outline = Ink;
-        caption.bestFit = true;
-        Layout(caption.GameObject).Stretch(16, 8, 16, 8);
+        GlossyButton(box, "CollectBtn", "COLLECT", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 104),
+            manager.OnCloseGoldRewardScreen, textSize: 38, outline: Ink);
 
         var text = Label(root, "Text", "", 34, Soft, TextAnchor.MiddleCenter, bold: true);
         text.wrap = true;

@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Art;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -37,5 +38,31 @@ public static class UiBuilder
         label.bold = bold;
         label.raycastTarget = false;
         return label;
+    }
+
+    /// <summary>
+    /// A full-screen layer with a canvas of its own, so it draws at <paramref name="sortingOrder"/>
+    /// whatever its place among its siblings.
+    /// </summary>
+    public static GameObject Layer(GameObject parent, string name, int sortingOrder)
+    {
+        var layer = Node(name, parent);
+        Layout(layer).Stretch();
+        var sorting = layer.AddComponent<Canvas>();
+        sorting.overrideSorting = true;
+        sorting.sortingOrder = sortingOrder;
+        return layer;
+    }
+
+    /// <summary>
+    /// A soft shadow "Shadow" under a rounded panel that fills the parent: grown by the blur's reach on
+    /// every side and let down by <paramref name="drop"/>.
+    /// </summary>
+    public static Image DropShadow(GameObject parent, int radius, int blur, float alpha, float drop)
+    {
+        float pad = GameArt.ShadowPad(blur);
+        var shadow = Image(parent, "Shadow", GameArt.SoftShadow(radius, blur), Color.white.WithAlpha(alpha));
+        Layout(shadow.GameObject).Stretch(-pad, -pad - drop, -pad, -pad + drop);
+        return shadow;
     }
 }

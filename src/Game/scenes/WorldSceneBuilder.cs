@@ -83,9 +83,7 @@ public static class WorldSceneBuilder
         var bar = Node("TopBar", canvas);
         Layout(bar).Place(new Vector2(0.5f, 1), new Vector2(0, -BarMargin), new Vector2(Canvas.ReferenceWidth - 2 * BarMargin, BarHeight));
 
-        float pad = GameArt.ShadowPad(ShadowBlur);
-        var shadow = Image(bar, "Shadow", GameArt.SoftShadow(t.TopBarPanel.Radius, ShadowBlur), Color.white.WithAlpha(t.ShadowAlpha));
-        Layout(shadow.GameObject).Stretch(-pad, -pad - ShadowDrop, -pad, -pad + ShadowDrop);
+        DropShadow(bar, t.TopBarPanel.Radius, ShadowBlur, t.ShadowAlpha, ShadowDrop);
 
         var panel = Image(bar, "Panel", GameArt.Panel(t.TopBarPanel), Color.white);
         Layout(panel.GameObject).Stretch();
