@@ -362,7 +362,8 @@ public sealed class UpGradeScript : Component
         StatusList[numbtn] = true;
         SaveStatus();
         MessageBus.Send(this, Messages.OnCloseTutorial, Thirteen, 0f);
-        numUpgrade++;
+        // A claim for gold sets the saved count to 0 without telling the shop: count on from the store.
+        numUpgrade = SaveStore.Load(SaveKeys.TotalUpgrades, numUpgrade) + 1;
         numStartCount++;
         if (!OnQuickUpgrade)
         {
@@ -428,6 +429,8 @@ public sealed class UpGradeScript : Component
     void OnResetAllData()
     {
         numUpgrade = 0;
+        // An armed easy-buy would keep aiming at a row that is no longer first in the new window.
+        OnEzUpgradeTool = false;
         OnStarChecking = false;
         if (SaveStore.Exists(SaveKeys.TotalUpgrades)) SaveStore.Save(SaveKeys.TotalUpgrades, 0);
         for (int k = 0; k < StatusList.Count; k++) StatusList[k] = false;

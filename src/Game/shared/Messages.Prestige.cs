@@ -15,10 +15,10 @@ public static partial class Messages
     /// <summary>Asks to claim the pending idols for gold, keeping progress (double gold price).</summary>
     public const string OnClaimWithNoReset = "OnClaimWithNoReset";
 
-    /// <summary>Clears the investor shop's bought rows (int 0); sent by the investors' test controls.</summary>
+    /// <summary>The investor shop rebuilds its shown window and restarts its affordability poll (int 0).</summary>
     public const string OnRestUpgradesAngel = "OnRestUpgradesAngel";
 
-    /// <summary>Clears the cash shop's bought rows (int 0); sent by the investors' test controls.</summary>
+    /// <summary>The cash shop rebuilds its shown window and restarts its affordability poll (int 0).</summary>
     public const string OnRestUpgradesCash = "OnRestUpgradesCash";
 
     /// <summary>Tap report payload: a claim with reset.</summary>

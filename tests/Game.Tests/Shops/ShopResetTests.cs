@@ -1,0 +1,52 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+
+namespace PillsAndBrains.Game.Tests.Shops;
+
+/// <summary>The cash shop after a claim: what the next purchase counts and what easy-buy aims at.</summary>
+public class ShopResetTests
+{
+    [Fact]
+    public void After_a_claim_zeroes_the_upgrade_count_the_next_purchase_counts_from_zero()
+    {
+        using var host = Start(s => s.Save(SaveKeys.TotalMoney("Bitcoin"), 1e12), managers: false);
+        var shop = host.CashShop();
+        shop.OnUpProfit(0);
+        shop.OnUpProfit(1);
+        Assert.Equal(2, host.Store.Load(SaveKeys.TotalUpgrades, 0));
+
+        // Every claim, with or without reset, sets the saved count to 0 (the claim for gold tells the shop nothing).
+        host.Store.Save(SaveKeys.TotalUpgrades, 0);
+        shop.OnUpProfit(2);
+        Assert.Equal(1, host.Store.Load(SaveKeys.TotalUpgrades, -1));
+    }
+
+    [Fact]
+    public void A_reset_disarms_easy_buy_so_it_aims_at_the_first_row_of_the_new_window()
+    {
+        string world = WorldScenes.ResortScene;
+        using var host = Start(s =>
+        {
+            s.Save(SaveKeys.TotalMoney(world), 1e300);
+            s.Save(SaveKeys.OnShowEzBuyUpgrades(world), 1);
+        }, WorldScenes.Resort, managers: false, scene: "ShopResetResort");
+        var shop = host.CashShop();
+        for (int k = 0; k < 15; k++) shop.OnUpProfit(k);
+        host.RunFor(1f);
+        Assert.True(shop.OnEzUpgradeTool);
+        Assert.Equal(15, shop.EzNumGetNumber);
+
+        Send(Messages.OnResetTotalMoney, 0);
+        Send(Messages.OnResetAllData, 0);
+        Send(Messages.OnIncrementMoney, 1e300);
+        host.RunFor(1f);
+
+        Assert.True(shop.OnEzUpgradeTool);
+        Assert.Equal(0, shop.EzNumGetNumber);
+        shop.OnEzBuyNumberToUpgrade();
+        Assert.True(shop.StatusList[0]);
+        Assert.False(shop.StatusList[15]);
+    }
+}
