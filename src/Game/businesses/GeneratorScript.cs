@@ -129,6 +129,7 @@ public sealed class GeneratorScript : Component
     // What the labels show now, so a frame rewrites only what changed.
     int _shownSeconds = -1, _shownLevel = int.MinValue, _shownCount = -1;
     double _shownPrice = double.NaN, _shownEarnings = double.NaN;
+    float _shownCycle = float.NaN;
     bool _shownPerSecond;
 
     /// <summary>The code and the names built from it.</summary>
@@ -384,6 +385,8 @@ public sealed class GeneratorScript : Component
         ShowLevel();
         UpdateMilestoneBar();
         if (_quantityLabel != null) _quantityLabel.text = "x" + xTimesAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // That is "x0" for as many as affordable: the poll's next pass must write the real count.
+        _shownCount = -1;
         if (_poll == null && OnStartCheck && IsActiveAndEnabled) _poll = StartCoroutine(OnCheckTotalMoney());
         OnEarningFunction(payout: false);
         OnStartGame = true;
@@ -468,9 +471,11 @@ public sealed class GeneratorScript : Component
     void ShowEarnings(double earnings)
     {
         if (_earningsLabel == null || getMoneyUnit == null) return;
-        if (earnings == _shownEarnings && hasAccountantGen == _shownPerSecond) return;
+        // Per second the text also depends on the cycle length, which a speed-up changes alone.
+        if (earnings == _shownEarnings && hasAccountantGen == _shownPerSecond && (!hasAccountantGen || tempTime == _shownCycle)) return;
         _shownEarnings = earnings;
         _shownPerSecond = hasAccountantGen;
+        _shownCycle = tempTime;
         _earningsLabel.text = hasAccountantGen
             ? getMoneyUnit.GetStringForValue(earnings / tempTime) + " / sec"
             : getMoneyUnit.GetStringForValue(earnings);
@@ -673,7 +678,12 @@ public sealed class GeneratorScript : Component
     void OnUpgradeButton()
     {
         // A locked card opens through its door, not through a level purchase.
-        if (!isActiveGen || !CanPay()) return;
+        if (!isActiveGen || !CanPay())
+        {
+            // An advisor's count is for one order, bought or refused.
+            EndAdvisorOrder();
+            return;
+        }
         MessageBus.Send(this, Messages.PopButton, Six, 0f);
         levelItem = levelTemp_LeveUp;
         SaveStore.Save(_file.Level, levelItem);
@@ -691,7 +701,11 @@ public sealed class GeneratorScript : Component
     void OnUnlockedButton()
     {
         // Already open: a late second unlock (the advisor's, a double tap) must not charge again.
-        if (isActiveGen || !CanPay()) return;
+        if (isActiveGen || !CanPay())
+        {
+            EndAdvisorOrder();
+            return;
+        }
         MessageBus.Send(this, Messages.PopButton, Eight, 0f);
         levelItem = xTimesAmount == 1 ? levelItem + levelTemp_LeveUp : levelTemp_LeveUp;
         SaveStore.Save(_file.Level, levelItem);
@@ -869,6 +883,9 @@ public sealed class GeneratorScript : Component
                 SetFill(0);
                 tempScaler = 0;
                 elapsed = 0;
+                // The cycle ends here as at the countdown's end: nothing is left to save or resume.
+                timeleftOffline = 0;
+                SaveStore.Save(_file.TimeGenLeft, 0f);
                 StartCoroutine(OnEndFill());
             }
             else

@@ -101,6 +101,7 @@ public sealed class UnlockScriptGenerator : Component
         PlayDoor(OpenDoor, animate: true);
         yield return new WaitForSeconds(2);
         SetTaps(false);
+        // The worker stands on the card, outside the door's mask: left there it would cover the opened room.
         worker?.SetActive(false);
         _sequence = null;
     }
