@@ -150,6 +150,8 @@ public sealed class GameManager : Component
         menuNotify = false;
         PopupView.Hide(popupDoubleErningPort, instant: true);
         ShowIndicator(0);
+        // The ad service's refresh comes later; until then the watch button shows what the stand-in says.
+        OnAdsUpdate();
     }
 
     // ---- buy quantity ----------------------------------------------------------------------

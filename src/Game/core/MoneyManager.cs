@@ -37,13 +37,13 @@ public sealed class MoneyManager : Component
     public double lifeTimeEarnings;
 
     /// <summary>Thresholds of the cascade text (a row applies above its threshold).</summary>
-    public double[] millionsNumbers = [];
+    public double[] millionsNumbers = BigNumberText.DefaultThresholds();
 
     /// <summary>Divisors of the cascade text.</summary>
-    public double[] numberCounter = [];
+    public double[] numberCounter = BigNumberText.DefaultDivisors();
 
     /// <summary>Unit names of the cascade text.</summary>
-    public string[] moneyUnit = [];
+    public string[] moneyUnit = BigNumberText.DefaultUnits();
 
     /// <summary>The cash value last written into the cash label by the label routine.</summary>
     public double tempMoneyHold;

@@ -33,8 +33,8 @@ public sealed class SplashStartTrigger : Component
     IEnumerator OnDelayEnterScene()
     {
         yield return new WaitForSeconds(delayEnterScene);
-        Log.Info("SplashStartTrigger: entering the game without sign-in.");
         if (flagSign) yield break;
+        Log.Info("SplashStartTrigger: entering the game without sign-in.");
         var splash = GameObject.Find(SplashCameraPath)?.GetComponent<SplashScript>();
         if (splash == null)
         {

@@ -33,6 +33,8 @@ public sealed class TimerSingleton : Component
     public string ActiveScene = "";
 
     bool _subscribed;
+    // Stamps already reported unreadable this run: a bad stamp is read many times per world load.
+    readonly HashSet<string> _unreadableReported = [];
 
     /// <summary>The kept clock; the first one found becomes it when none is set yet.</summary>
     public static TimerSingleton? instance
@@ -173,6 +175,12 @@ public sealed class TimerSingleton : Component
 
     void OnStartChangeScene(string target)
     {
+        // An unknown world would leave the loader waiting for ever: refuse it before anything moves.
+        if (!SceneManager.IsRegistered(target))
+        {
+            Log.Error($"TimerSingleton: no scene \"{target}\" to switch to; staying here.");
+            return;
+        }
         SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), ExitStamp.Now());
         ActiveScene = target;
         SceneManager.LoadScene(StartupScenes.LoadScene);
@@ -186,14 +194,15 @@ public sealed class TimerSingleton : Component
     }
 
     // Seconds from a saved stamp to now; false when the stamp is missing or unreadable.
-    static bool StampAge(string key, out double seconds)
+    bool StampAge(string key, out double seconds)
     {
         seconds = 0;
         if (!SaveStore.Exists(key)) return false;
         string? text = SaveStore.Load<string>(key);
         if (!ExitStamp.TryParse(text, out var then))
         {
-            Log.Warning($"TimerSingleton: the stamp under \"{key}\" cannot be read; counted as missing.");
+            if (_unreadableReported.Add(key))
+                Log.Warning($"TimerSingleton: the stamp under \"{key}\" cannot be read; counted as missing.");
             return false;
         }
         seconds = (Clock.Now - then).TotalSeconds;
