@@ -177,6 +177,11 @@ public class WorldTapTests
         host.TapAt(cam.WorldToCanvas(new Vector3(0.2f, 1, 0)));   // only the circle
         host.TapAt(cam.WorldToCanvas(new Vector3(-3, -3, 0)));    // nothing
         Assert.Equal((1, 1), (low.Taps, high.Taps));
+
+        // What the camera sees: half-height 5 over a 720 x 1280 canvas is a 5.625 x 10 window.
+        Assert.True(cam.Sees(new Rect(2.5f, 4.5f, 1, 1)));
+        Assert.False(cam.Sees(new Rect(3f, 0, 1, 1)));
+        Assert.Equal(new Vector2(0, 640), cam.WorldToCanvas(new Vector3(0, 5, 0)));
     }
 
     [Fact]
