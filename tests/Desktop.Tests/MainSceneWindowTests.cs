@@ -67,6 +67,26 @@ public sealed class MainSceneWindowTests
     }
 
     [SkippableFact]
+    public void The_welcome_back_popup_shows_what_was_earned_away()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400);
+        MessageBus.Send(null, Messages.OnCheckReward, new double[] { 1_234_567, 3_725 }, 0f);
+        host.RunFrames(60);
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "offline-popup.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+        var amount = GameObject.Find(MainScreenSection.OfflinePopupPath + "/BG/MoneyEarn")?.GetComponent<Text>();
+        Assert.True(amount != null, "the popup is not open");
+        Assert.StartsWith("1.23 Million", amount!.PlainText);
+        int ink = Ink(shot, host, amount);
+        Assert.True(ink > 30, $"the amount \"{amount.PlainText}\" shows only {ink} pixels of its colour");
+        NoErrorsLogged();
+    }
+
+    [SkippableFact]
     public void Game_boots_from_its_first_scene_to_the_home_scene()
     {
         var host = _window.Require();
