@@ -15,7 +15,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
     /// <inheritdoc />
     public void Open(Uri uri)
     {
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // No redirection: the browser it starts inherits our console rather than pipes nobody reads.
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         psi.ArgumentList.Add(uri.AbsoluteUri);
         try { using var p = Process.Start(psi); }
         catch (System.ComponentModel.Win32Exception e) { Log.Error("Application: cannot open " + uri.Scheme + " address: " + e.Message); }

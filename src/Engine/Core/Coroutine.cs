@@ -116,7 +116,9 @@ internal sealed class CoroutineScheduler
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         var c = new Coroutine(owner);
-        if (!owner.LiveEnabled || owner.IsDestroyed)
+        // Awake counts too: the component is awake, enabled and its object active, just not yet enabled in turn.
+        bool live = owner.LiveEnabled || (owner.Awoken && owner.Enabled && owner.GameObject.ActiveInHierarchy);
+        if (!live || owner.IsDestroyed || owner.PendingDestroy)
         {
             Log.Warning($"Routine not started: {owner} is not active.");
             c.Stop();

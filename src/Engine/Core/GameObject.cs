@@ -118,9 +118,13 @@ public sealed class GameObject
         var rt = Runtime.Require();
         if (parent == null) { rt.AddRoot(this); }
         else { _parent = parent; parent._children.Add(this); IsKept = parent.IsKept; }
+        // Moved out of a subtree that is to be destroyed: it lives on with its new parent.
+        if (PendingDestroy && !rt.IsQueuedForDestroy(this) && !(parent?.PendingDestroy ?? false)) rt.Spare(this);
         bool now = ActiveInHierarchy;
-        if (rt.Building || was == now) return;
-        if (now) rt.ActivateTree(this); else rt.DeactivateTree(this);
+        if (rt.Building) return;
+        // Waking again is harmless, and it catches an object moved while a wake pass walks elsewhere.
+        if (now) rt.ActivateTree(this);
+        else if (was) rt.DeactivateTree(this);
     }
 
     internal void AttachTo(GameObject parent)

@@ -72,6 +72,16 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The pivot point in the parent's space: anchors and pivot place it, not the anchored position alone.</summary>
+    protected override Vector3 LocalOrigin
+    {
+        get
+        {
+            var lr = LocalRect;
+            return new Vector3(lr.x + Pivot.X * lr.width, lr.y + Pivot.Y * lr.height, LocalPosition.Z);
+        }
+    }
+
     /// <summary>Width and height of the rectangle.</summary>
     public Vector2 Size => new(LocalRect.width, LocalRect.height);
 

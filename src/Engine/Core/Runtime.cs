@@ -156,16 +156,17 @@ public sealed partial class Runtime
     /// <summary>Wakes everything below an object that just became active: Awake once, then OnEnable, depth first.</summary>
     internal void ActivateTree(GameObject go)
     {
-        if (go.IsDestroyed || go.PendingDestroy || !go.ActiveSelf) return;
-        // Components may be added while we walk; walk the ones present now.
+        if (go.IsDestroyed || go.PendingDestroy || !go.ActiveInHierarchy) return;
+        // Components may be added while we walk; walk the ones present now. A hook that hides the
+        // object (or destroys it) ends the walk: what is below stays asleep until it is shown.
         var comps = go._components.ToArray();
         foreach (var c in comps)
         {
-            if (go.PendingDestroy) return;
+            if (go.PendingDestroy || !go.ActiveInHierarchy) return;
             if (c.IsDestroyed || c.PendingDestroy) continue;
             WakeComponent(c);
         }
-        if (go.PendingDestroy) return;
+        if (go.PendingDestroy || !go.ActiveInHierarchy) return;
         foreach (var child in go.Children.ToArray())
             if (child.Parent == go) ActivateTree(child);
     }
@@ -202,12 +203,22 @@ public sealed partial class Runtime
         Call(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
-    internal void DeactivateTree(GameObject go)
+    /// <summary>
+    /// Disables everything below an object. When it was hidden (not torn down), a hook that shows it
+    /// again ends the walk: the wake pass that showing started owns the rest.
+    /// </summary>
+    internal void DeactivateTree(GameObject go, bool tearDown = false)
     {
         foreach (var c in go._components.ToArray())
+        {
+            if (!tearDown && go.ActiveInHierarchy) return;
             if (c.LiveEnabled) DisableComponent(c);
+        }
         foreach (var child in go.Children.ToArray())
-            if (child.ActiveSelf) DeactivateTree(child);
+        {
+            if (!tearDown && go.ActiveInHierarchy) return;
+            if (child.ActiveSelf) DeactivateTree(child, tearDown);
+        }
     }
 
     internal void Destroy(GameObject go)
@@ -221,6 +232,15 @@ public sealed partial class Runtime
     {
         go.PendingDestroy = true;
         foreach (var child in go.Children) MarkPending(child);
+    }
+
+    internal bool IsQueuedForDestroy(GameObject go) => _destroyQueue.Contains(go);
+
+    internal void Spare(GameObject go)
+    {
+        go.PendingDestroy = false;
+        foreach (var child in go.Children)
+            if (!_destroyQueue.Contains(child)) Spare(child);
     }
 
     internal void Destroy(Component c)
@@ -257,7 +277,7 @@ public sealed partial class Runtime
     void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        if (go.ActiveInHierarchy) DeactivateTree(go);
+        if (go.ActiveInHierarchy) DeactivateTree(go, tearDown: true);
         DestroySubtree(go);
         go.Detach();
     }
@@ -390,21 +410,26 @@ public sealed partial class Runtime
         var op = new AsyncOperation(name);
         if (SceneManager.Builder(name) == null)
         {
+            // Done at once, so that nobody waits for ever on a load that cannot happen.
             Log.Error($"Scene \"{name}\" is not registered; nothing loaded.");
-            op.progress = 0;
+            op.isDone = true;
             return op;
         }
+        if (_asyncLoad != null) Drop(_asyncLoad, "another load replaced it");
         _asyncLoad = op;
         return op;
     }
 
     void RunSceneLoads()
     {
+        // One load a frame: a direct load wins over an asynchronous one still on its way.
         if (_pendingLoad != null)
         {
             var name = _pendingLoad;
             _pendingLoad = null;
+            if (_asyncLoad != null) { Drop(_asyncLoad, "a direct load of \"" + name + "\" came first"); _asyncLoad = null; }
             LoadNow(name);
+            return;
         }
         var op = _asyncLoad;
         if (op == null) return;
@@ -424,6 +449,12 @@ public sealed partial class Runtime
         }
     }
 
+    static void Drop(AsyncOperation op, string why)
+    {
+        Log.Warning($"Loading \"{op.SceneName}\" was dropped: {why}.");
+        op.isDone = true;
+    }
+
     /// <summary>Loads a scene now: the old scene's objects are disabled and destroyed, the new one is built, then its hooks run.</summary>
     public void LoadNow(string name)
     {
@@ -433,9 +464,14 @@ public sealed partial class Runtime
             Log.Error($"Scene \"{name}\" is not registered; nothing loaded.");
             return;
         }
-        var old = ActiveScene.Roots.ToArray();
-        foreach (var r in old) if (r.ActiveInHierarchy) DeactivateTree(r);
-        foreach (var r in old) DestroySubtree(r);
+        // Hooks of the old scene may make objects while it goes (in OnDisable, OnDestroy): they go too.
+        for (int pass = 0; pass < 16 && ActiveScene.Roots.Count > 0; pass++)
+        {
+            var old = ActiveScene.Roots.ToArray();
+            foreach (var r in old) if (r.ActiveInHierarchy) DeactivateTree(r, tearDown: true);
+            foreach (var r in old) DestroySubtree(r);
+            foreach (var r in old) ActiveScene.Roots.Remove(r);
+        }
         ActiveScene.Roots.Clear();
         _startQueue.RemoveAll(static c => c.IsDestroyed);
         FlushDestroys();
@@ -450,6 +486,9 @@ public sealed partial class Runtime
 
         foreach (var r in ActiveScene.Roots.ToArray())
             if (r.Parent == null && !r.IsDestroyed) ActivateTree(r);
+        // A builder may keep an object or add to a kept one; those wake now too (already awake ones are skipped).
+        foreach (var r in _kept.ToArray())
+            if (!r.IsDestroyed) ActivateTree(r);
         RunStarts();
     }
 
@@ -479,7 +518,7 @@ public sealed partial class Runtime
         Pause();
         foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationQuit(), "OnApplicationQuit");
         HasQuit = true;
-        foreach (var r in AllRoots().ToArray()) if (r.ActiveInHierarchy) DeactivateTree(r);
+        foreach (var r in AllRoots().ToArray()) if (r.ActiveInHierarchy) DeactivateTree(r, tearDown: true);
         foreach (var r in AllRoots().ToArray()) DestroySubtree(r);
         ActiveScene.Roots.Clear();
         _kept.Clear();

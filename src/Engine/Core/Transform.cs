@@ -23,20 +23,24 @@ public class Transform
     /// <summary>The parent's transform, or null for a root.</summary>
     public Transform? Parent => GameObject.Parent?.Transform;
 
-    /// <summary>Position in the world (for UI objects: in canvas units).</summary>
+    /// <summary>Position in the world (for UI objects: their pivot, in canvas units).</summary>
     public Vector3 Position
     {
         get
         {
             var p = Parent;
-            return p == null ? LocalPosition : p.TransformPoint(LocalPosition);
+            return p == null ? LocalOrigin : p.TransformPoint(LocalOrigin);
         }
         set
         {
             var p = Parent;
-            LocalPosition = p == null ? value : p.InverseTransformPoint(value);
+            var want = p == null ? value : p.InverseTransformPoint(value);
+            LocalPosition += want - LocalOrigin;
         }
     }
+
+    /// <summary>Where this transform's own origin sits in its parent's space (a UI object's pivot point).</summary>
+    protected virtual Vector3 LocalOrigin => LocalPosition;
 
     /// <summary>Rotation about z in the world, in degrees.</summary>
     public float RotationZ => (Parent?.RotationZ ?? 0f) + LocalRotationZ;
@@ -45,23 +49,23 @@ public class Transform
     public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
 
     /// <summary>Maps a point from this transform's space into the world.</summary>
-    public virtual Vector3 TransformPoint(Vector3 local)
+    public Vector3 TransformPoint(Vector3 local)
     {
         var scaled = local * LocalScale;
         float rad = LocalRotationZ * (MathF.PI / 180f);
         float c = MathF.Cos(rad), s = MathF.Sin(rad);
         var rotated = new Vector3(scaled.X * c - scaled.Y * s, scaled.X * s + scaled.Y * c, scaled.Z);
-        var inParent = rotated + LocalPosition;
+        var inParent = rotated + LocalOrigin;
         var p = Parent;
         return p == null ? inParent : p.TransformPoint(inParent);
     }
 
     /// <summary>Maps a world point into this transform's space.</summary>
-    public virtual Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent;
         var inParent = p == null ? world : p.InverseTransformPoint(world);
-        var d = inParent - LocalPosition;
+        var d = inParent - LocalOrigin;
         float rad = -LocalRotationZ * (MathF.PI / 180f);
         float c = MathF.Cos(rad), s = MathF.Sin(rad);
         var unrotated = new Vector3(d.X * c - d.Y * s, d.X * s + d.Y * c, d.Z);

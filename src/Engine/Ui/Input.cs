@@ -69,6 +69,9 @@ public static class Input
 
     static void Down(Vector2 p)
     {
+        // A release lost outside the window: end what the last press began.
+        if (_dragging && _scroll != null && !_scroll.IsDestroyed) _scroll.EndDrag();
+        if (_pressed != null) _pressed.IsPressed = false;
         pointerPosition = p;
         _down = true; _downThisFrame = true; _dragging = false;
         _pressPos = _lastPos = p;

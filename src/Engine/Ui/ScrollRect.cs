@@ -133,6 +133,9 @@ public sealed class ScrollRect : Component
     }
 
     /// <inheritdoc />
+    protected override void OnDisable() { _dragging = false; _velocity = Vector2.Zero; }
+
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (content == null || _dragging) return;
