@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Activities;
 using System.Collections;
 using System.Globalization;
 using PillsAndBrains.Engine;

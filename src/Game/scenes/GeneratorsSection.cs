@@ -1,3 +1,6 @@
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Prestige;
+using PillsAndBrains.Game.Services;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;

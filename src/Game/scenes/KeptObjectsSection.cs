@@ -1,5 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Services;
 
 namespace PillsAndBrains.Game.Scenes;
 

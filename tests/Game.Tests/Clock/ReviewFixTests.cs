@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 using PillsAndBrains.Game.Tests.MainScreen;
 

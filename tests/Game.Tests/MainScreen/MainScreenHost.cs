@@ -1,7 +1,9 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
 
 namespace PillsAndBrains.Game.Tests.MainScreen;
 

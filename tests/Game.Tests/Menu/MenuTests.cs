@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;

@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 
-namespace PillsAndBrains.Game.Businesses;
+namespace PillsAndBrains.Game.Prestige;
 
 /// <summary>
 /// The investor-upgrade shop on "Upgrades/AngelUpgradeManager", as far as the generators read it:

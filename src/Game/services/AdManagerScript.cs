@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 
-namespace PillsAndBrains.Game.Businesses;
+namespace PillsAndBrains.Game.Services;
 
 /// <summary>
 /// The ad request component on "Managers/AdManager", as far as the cards use it: whether a video is

@@ -1,7 +1,8 @@
+using PillsAndBrains.Game.Core;
 using System.Collections;
 using PillsAndBrains.Engine;
 
-namespace PillsAndBrains.Game.Core;
+namespace PillsAndBrains.Game.Services;
 
 /// <summary>
 /// Stands in for the sign-in chain on "TimeTracker" until it is built: only its first and last links.

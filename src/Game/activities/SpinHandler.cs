@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 
-namespace PillsAndBrains.Game.Businesses;
+namespace PillsAndBrains.Game.Activities;
 
 /// <summary>
 /// The spin wheel's multiplier on the object "SpinHandler", as far as the generators read it. The

@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 
-namespace PillsAndBrains.Game.Businesses;
+namespace PillsAndBrains.Game.Activities;
 
 /// <summary>
 /// The tutorial on "Managers/TutorialManager", as far as others read it: which of the fourteen steps
