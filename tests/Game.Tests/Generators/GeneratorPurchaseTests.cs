@@ -18,10 +18,10 @@ public class GeneratorPurchaseTests
 
         Send(Messages.OnUpdateMultiplier, 10.0);
         host.Step(3); // the price poll: a zero wait, then a frame
-        double price = ProductionCycle.cost_total(1, 4, 0.07, 11);
-        Assert.Equal(price, card.upgrade_AmountBuy);
+        const double price = 59.134397274276282; // 4 × (1.07 + 1.07² + … + 1.07¹⁰)
+        Assert.Equal(price, card.upgrade_AmountBuy, 12);
         Assert.Equal("x10", host.TextOf(CardPath(0) + "/multiplier_text"));
-        Assert.Equal(host.Wallet().GetStringForValue(price), host.TextOf(CardPath(0) + "/BuyBtn/Text"));
+        Assert.Equal("59.13", host.TextOf(CardPath(0) + "/BuyBtn/Text"));
         Assert.True(host.Get(CardPath(0) + "/BuyBtn").GetComponent<Button>()!.interactable);
 
         Assert.True(host.Tap(CardPath(0) + "/BuyBtn"));
@@ -71,29 +71,30 @@ public class GeneratorPurchaseTests
         var card = host.Card(1);
         Send(Messages.OnUpdateMultiplier, 10.0);
         host.Step(3);
-        Assert.Equal(ProductionCycle.cost_total(1, 60, 0.15, 11), card.upgrade_AmountBuy);
+        const double price = 1400.9565584256386; // 60 × (1.15 + 1.15² + … + 1.15¹⁰)
+        Assert.Equal(price, card.upgrade_AmountBuy, 9);
 
         Send(open ? "OnUpgrade_Button_M1" : "OnUnlocked_Button_M1", 0);
 
         Assert.Equal(expected, card.levelItem);
         Assert.True(card.isActiveGen);
-        Assert.Equal(1e6 - ProductionCycle.cost_total(1, 60, 0.15, 11), host.Wallet().totalMoney, 6);
+        Assert.Equal(1e6 - price, host.Wallet().totalMoney, 6);
     }
 
     [Fact]
     public void BuyMaxAtThePriceBoundary()
     {
-        double two = ProductionCycle.cost_total(1, 4, 0.07, 3);
-        double one = ProductionCycle.compound_amount(4, 0.07, 1);
-        // (cash, levels bought): the sum must stay strictly below the cash.
-        foreach (var (cash, target) in new[] { (two, 2), (two + 1e-9, 3), (one, 2), (one - 0.01, 1), (0.0, 1) })
+        // Doubling prices from level 1 (2, 4, 8) add up exactly. (cash, level after the tap): the sum
+        // must stay strictly below the cash; too little for one level leaves the button off.
+        foreach (var (cash, target) in new[] { (6.0, 2), (6.5, 3), (2.0, 2), (1.99, 1), (0.0, 1) })
         {
             using var host = Start(s => Cash(s, cash));
             var card = host.Card(0);
+            card.upgradeAmount = 1;
+            card.percentIncrease = 1;
             Send(Messages.OnUpdateMultiplier, 0.0);
             host.Step(3);
-            bool can = card.upgrade_AmountBuy <= cash;
-            Assert.Equal(can, host.Get(CardPath(0) + "/BuyBtn").GetComponent<Button>()!.interactable);
+            Assert.Equal(target > 1, host.Get(CardPath(0) + "/BuyBtn").GetComponent<Button>()!.interactable);
             Send("OnUpgrade_Button_M0", 0);
             Assert.True(card.levelItem == target, $"cash {cash}: level {card.levelItem}, wanted {target}");
         }
@@ -103,7 +104,7 @@ public class GeneratorPurchaseTests
     public void MaxEndsWhenThePriceCannotGrow()
     {
         Assert.Equal(0, ProductionCycle.highest_level(0, 0, 0.07, 1e300));
-        Assert.Equal(ProductionCycle.MaxLevelsPerPurchase, ProductionCycle.highest_level(0, 1, 0, double.PositiveInfinity));
+        Assert.Equal(100_000, ProductionCycle.highest_level(0, 1, 0, double.PositiveInfinity));
         Assert.Equal(9, ProductionCycle.highest_level(0, 1, 0, 9.5));
         Assert.Equal(0, ProductionCycle.highest_level(3, 1, 0.1, -5));
     }
