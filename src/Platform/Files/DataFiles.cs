@@ -7,6 +7,8 @@ namespace PillsAndBrains.Platform;
 /// Files in the game's data folder: exists, read and write text or bytes, delete. Names are joined under
 /// the folder as text (a leading "/" stays inside it); writes go to a temporary file first and then
 /// replace the old one, so a crash leaves either the old file or the new one, never half of one.
+/// No helper throws: a name that is refused (empty, climbing out of the folder, holding a NUL) or a
+/// disk that says no is a log line and a false or null answer.
 /// </summary>
 public static class DataFiles
 {
@@ -15,8 +17,8 @@ public static class DataFiles
     /// <summary>The full path of a name in the data folder.</summary>
     public static string PathOf(string name) => DataFolder.Join(Application.persistentDataPath, name);
 
-    /// <summary>True when the file exists.</summary>
-    public static bool Exists(string name) => File.Exists(PathOf(name));
+    /// <summary>True when the file exists; false for a refused name (logged).</summary>
+    public static bool Exists(string name) => TryPathOf(name, "check", out var path) && File.Exists(path);
 
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
     public static string? ReadText(string name)
@@ -28,10 +30,9 @@ public static class DataFiles
     /// <summary>The file's bytes, or null when it is missing or cannot be read (logged).</summary>
     public static byte[]? ReadBytes(string name)
     {
-        string path = PathOf(name);
-        if (!File.Exists(path)) return null;
+        if (!TryPathOf(name, "read", out var path) || !File.Exists(path)) return null;
         try { return File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"DataFiles: cannot read {path}: {e.Message}");
             return null;
@@ -44,7 +45,7 @@ public static class DataFiles
     /// <summary>Writes bytes through a temporary file and a rename; false when it failed (logged).</summary>
     public static bool WriteBytes(string name, byte[] bytes)
     {
-        string path = PathOf(name);
+        if (!TryPathOf(name, "write", out var path)) return false;
         string tmp = path + ".tmp";
         try
         {
@@ -57,7 +58,7 @@ public static class DataFiles
             File.Move(tmp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"DataFiles: cannot write {path}: {e.Message}");
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -65,11 +66,29 @@ public static class DataFiles
         }
     }
 
-    /// <summary>Deletes the file if it exists.</summary>
+    /// <summary>Deletes the file if it exists; a refused name or a failed delete is logged.</summary>
     public static void Delete(string name)
     {
-        string path = PathOf(name);
+        if (!TryPathOf(name, "delete", out var path)) return;
         try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"DataFiles: cannot delete {path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"DataFiles: cannot delete {path}: {e.Message}");
+        }
+    }
+
+    static bool TryPathOf(string name, string action, out string path)
+    {
+        try
+        {
+            path = PathOf(name);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"DataFiles: cannot {action} \"{name.Replace("\0", "\\0")}\": {e.Message}");
+            path = "";
+            return false;
+        }
     }
 }

@@ -34,9 +34,20 @@ public class DataFilesTests : IDisposable
         Assert.Null(DataFiles.ReadText("missing.json"));
     }
 
-    [Fact]
-    public void A_name_that_climbs_out_of_the_data_folder_is_refused()
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("/")]
+    [InlineData("")]
+    [InlineData("bad\0name.json")]
+    public void A_refused_name_is_a_false_or_null_answer_and_a_log_line_never_a_throw(string name)
     {
-        Assert.Throws<ArgumentException>(() => DataFiles.WriteText("../outside.txt", "x"));
+        Log.Clear();
+        Assert.False(DataFiles.WriteText(name, "x"));
+        Assert.False(DataFiles.WriteBytes(name, new byte[] { 1 }));
+        Assert.Null(DataFiles.ReadText(name));
+        Assert.Null(DataFiles.ReadBytes(name));
+        Assert.False(DataFiles.Exists(name));
+        DataFiles.Delete(name);
+        Assert.Equal(6, Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("DataFiles: cannot", StringComparison.Ordinal)));
     }
 }
