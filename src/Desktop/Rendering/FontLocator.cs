@@ -42,28 +42,56 @@ public static class FontLocator
         return null;
     }
 
+    /// <summary>How long the font look-up may take before the fallback paths are used.</summary>
+    static readonly TimeSpan LookupTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Asks fontconfig; only TrueType and OpenType files count (the loader reads no other kind).</summary>
     static string? FontConfig(string pattern)
     {
-        var psi = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("-f");
-        psi.ArgumentList.Add("%{file}");
-        psi.ArgumentList.Add(pattern);
+        string? file = RunTool("fc-match", new[] { "-f", "%{file}", pattern }, LookupTimeout);
+        if (file == null || file.Length == 0 || !File.Exists(file)) return null;
+        string ext = Path.GetExtension(file).ToLowerInvariant();
+        if (ext != ".ttf" && ext != ".otf") return null;
+        // A bold request that falls back to a regular face is no bold face at all.
+        if (pattern.EndsWith(":bold", StringComparison.Ordinal) && !Path.GetFileName(file).Contains("Bold", StringComparison.OrdinalIgnoreCase))
+            return null;
+        return file;
+    }
+
+    /// <summary>
+    /// Runs a tool and returns its trimmed output, or null when it cannot start, fails, or is not done
+    /// within the timeout (it is then killed with anything it started). The output is read while the
+    /// tool runs, so a tool that hangs with its output open cannot hold the caller past the timeout.
+    /// </summary>
+    internal static string? RunTool(string tool, IReadOnlyList<string> args, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            if (p.ExitCode != 0 || file.Length == 0 || !File.Exists(file)) return null;
-            string ext = Path.GetExtension(file).ToLowerInvariant();
-            if (ext != ".ttf" && ext != ".otf") return null;
-            // A bold request that falls back to a regular face is no bold face at all.
-            if (pattern.EndsWith(":bold", StringComparison.Ordinal) && !Path.GetFileName(file).Contains("Bold", StringComparison.OrdinalIgnoreCase))
+            p.ErrorDataReceived += static (_, _) => { };
+            p.BeginErrorReadLine();
+            var output = p.StandardOutput.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            if (!p.WaitForExit(timeout) || !output.Wait(Remaining(timeout, clock)))
+            {
+                try { p.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { }
+                catch (System.ComponentModel.Win32Exception) { }
                 return null;
-            return file;
+            }
+            return p.ExitCode == 0 ? output.Result.Trim() : null;
         }
         catch (System.ComponentModel.Win32Exception) { return null; }
         catch (InvalidOperationException) { return null; }
+        catch (IOException) { return null; }
+    }
+
+    static TimeSpan Remaining(TimeSpan timeout, Stopwatch clock)
+    {
+        var left = timeout - clock.Elapsed;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 }
