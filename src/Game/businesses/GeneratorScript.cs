@@ -104,8 +104,12 @@ public sealed class GeneratorScript : Component
     public double upgrade_AmountBuy;
     /// <summary>The priced purchase was ordered by the advisor.</summary>
     public bool AdvisortUpgrade;
-    /// <summary>Milestone bar state.</summary>
-    public bool hasLevelUp;
+    /// <summary>Milestone bar state: a reached milestone is showing.</summary>
+    public bool hasLevelUp
+    {
+        get => _bar.Flashing;
+        set => _bar.Flashing = value;
+    }
 
     /// <summary>Levels of the priced purchase, as the quantity label shows them.</summary>
     public int PricedCount { get; private set; }
@@ -115,25 +119,14 @@ public sealed class GeneratorScript : Component
     static readonly object TapBuy = Messages.TapGeneratorBuy, TapUpgrade = Messages.TapGeneratorUpgrade, TapUnlock = Messages.TapGeneratorUnlock;
     static readonly WaitForSeconds NoWait = new(0);
     static readonly WaitForSeconds PayoutWait = new(0.1f);
-    static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1);
 
     GeneratorCode _code = new("");
     GeneratorSaveFile _file = new("");
-    Coroutine? _poll, _backFill;
+    Coroutine? _poll;
     bool _subscribed, _sceneValuesTaken;
-
-    // The card's parts.
-    Button? _tapButton, _buyButton, _unlockButton, _adButton;
-    Image? _buyImage, _unlockImage, _fillA, _lightRoom, _milestoneFill;
-    GameObject? _fillB, _adObject;
-    Text? _title, _doorTitle, _timeLabel, _priceLabel, _earningsLabel, _levelLabel, _quantityLabel, _unlockPriceLabel;
-    UnlockScriptGenerator? _door;
-
-    // What the labels show now, so a frame rewrites only what changed.
-    int _shownSeconds = -1, _shownLevel = int.MinValue, _shownCount = -1;
-    double _shownPrice = double.NaN, _shownEarnings = double.NaN;
-    float _shownCycle = float.NaN;
-    bool _shownPerSecond;
+    // The card's look and its milestone bar; their copies follow when the card is copied.
+    GeneratorCardView _view = new();
+    GeneratorMilestoneBar _bar = new();
 
     /// <summary>The code and the names built from it.</summary>
     public GeneratorCode Code => _code;
@@ -142,7 +135,7 @@ public sealed class GeneratorScript : Component
     public GeneratorSaveFile SaveFile => _file;
 
     /// <summary>The door component on the lock.</summary>
-    public UnlockScriptGenerator? Door => _door;
+    public UnlockScriptGenerator? Door => _view.Door;
 
     // ---- lifecycle -------------------------------------------------------------------------
 
@@ -158,13 +151,12 @@ public sealed class GeneratorScript : Component
         getMoneyUnit ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
         GeneratorObj ??= GameObject;
         GeneratorObj.SetActive(true);
-        FindParts();
-        BindButtons();
-        _adObject?.SetActive(false);
+        _view.Attach(GeneratorObj);
+        _bar.Attach(_view.MilestoneFill);
+        _view.Bind(OnBuy, OnUpgradeEarningCyle, OnUnlockItem, OnWatchAdsRewards);
+        _view.ShowAdButton(false);
         OnStartCheck = true;
-        string title = mainGen != null && num_generator < mainGen.genNamesString.Length ? mainGen.genNamesString[num_generator] : nameString;
-        if (_title != null) _title.text = title;
-        if (_doorTitle != null) _doorTitle.text = title;
+        _view.ShowTitle(mainGen != null && num_generator < mainGen.genNamesString.Length ? mainGen.genNamesString[num_generator] : nameString);
 
         // The reset values are the scene's, taken at the first enable only: a card enabled again later
         // holds loaded and running values, and a reset or a speed-up must not start from those.
@@ -181,12 +173,12 @@ public sealed class GeneratorScript : Component
         }
         tempTime = origTime;
         timeleftOffline = 0;
-        SetFill(0);
-        _fillB?.SetActive(false);
+        _view.SetFill(0);
+        _view.ShowFastFill(false);
 
         Subscribe();
         // The door takes its start-up state now, so the setup's open door is the one that stays.
-        _door?.Initialise();
+        _view.Door?.Initialise();
         OnSetupGenerators();
 
         MessageBus.Send(this, _code.CheckLevel, Zero, 2.5f);
@@ -198,7 +190,7 @@ public sealed class GeneratorScript : Component
     {
         OnStartCheck = false;
         _poll = null;
-        _backFill = null;
+        _bar.Stop();
         Unsubscribe();
         // A world switch unloads the card: keep the running cycle like a pause does.
         SaveTimeLeft();
@@ -225,49 +217,6 @@ public sealed class GeneratorScript : Component
     void SaveTimeLeft()
     {
         if (_file.Exists) SaveStore.Save(_file.TimeGenLeft, ProductionCycle.RoundMs(timeleftOffline));
-    }
-
-    void FindParts()
-    {
-        var card = GeneratorObj!;
-        _tapButton = card.GetComponent<Button>();
-        if (card.ChildCount < 8) return;
-        _title = card.GetChild(0).GetComponent<Text>();
-        _lightRoom = card.GetChild(1).GetComponent<Image>();
-        _timeLabel = card.GetChild(2).GetComponent<Text>();
-        var buy = card.GetChild(3);
-        _buyButton = buy.GetComponent<Button>();
-        _buyImage = buy.GetComponent<Image>();
-        _priceLabel = buy.FindChild("Text")?.GetComponent<Text>();
-        var bar = card.GetChild(4);
-        _fillA = bar.FindChild("FILL-A")?.GetComponent<Image>();
-        _fillB = bar.FindChild("FILL-B");
-        _earningsLabel = bar.FindChild("Text")?.GetComponent<Text>();
-        var level = card.GetChild(5);
-        _levelLabel = level.FindChild("Level_Text")?.GetComponent<Text>();
-        _milestoneFill = level.FindChild("FillMask/Fill")?.GetComponent<Image>();
-        _quantityLabel = card.GetChild(6).GetComponent<Text>();
-        var lockObj = card.GetChild(7);
-        _door = lockObj.GetComponent<UnlockScriptGenerator>();
-        var unlock = lockObj.FindChild("Mask/MetalDoorBase/UnlockBtn");
-        _unlockButton = unlock?.GetComponent<Button>();
-        _unlockImage = unlock?.GetComponent<Image>();
-        _unlockPriceLabel = lockObj.FindChild("Mask/MetalDoorBase/Unlock_Text")?.GetComponent<Text>();
-        _doorTitle = lockObj.FindChild("Mask/MetalDoorBase/Text")?.GetComponent<Text>();
-        if (card.ChildCount > 9)
-        {
-            _adObject = card.GetChild(9);
-            _adButton = _adObject.GetComponent<Button>();
-        }
-    }
-
-    // Replace, never add: a card enabled again must still run one purchase per tap.
-    void BindButtons()
-    {
-        _tapButton?.onClick.SetListener(OnBuy);
-        _buyButton?.onClick.SetListener(OnUpgradeEarningCyle);
-        _unlockButton?.onClick.SetListener(OnUnlockItem);
-        _adButton?.onClick.SetListener(OnWatchAdsRewards);
     }
 
     void Subscribe()
@@ -327,8 +276,8 @@ public sealed class GeneratorScript : Component
     /// <summary>Sets the card up from its save file (creating it the first time) and resumes against the time away.</summary>
     public void OnSetupGenerators()
     {
-        ShowTime(basicTime);
-        SetLight(true);
+        _view.ShowTime(basicTime);
+        _view.SetLight(true);
         if (_file.Exists)
         {
             OnLoadDatas();
@@ -341,23 +290,23 @@ public sealed class GeneratorScript : Component
             }
             else if (hasManagerGen)
             {
-                SetLight(false);
-                SetTapEnabled(false);
+                _view.SetLight(false);
+                _view.SetTapEnabled(false);
                 basicTime = TimeManagerLeft();
                 tempScaler = ProductionCycle.RoundMs(1 - basicTime / tempTime);
                 timerStart = true;
             }
             else
             {
-                _door?.OnOpenDoor();
+                _view.Door?.OnOpenDoor();
                 float left = TimeLeft();
                 if (left != 0)
                 {
-                    SetTapEnabled(false);
+                    _view.SetTapEnabled(false);
                     basicTime = left;
                     tempScaler = ProductionCycle.RoundMs(1 - left / tempTime);
                     timerStart = true;
-                    SetLight(false);
+                    _view.SetLight(false);
                 }
                 else
                 {
@@ -369,8 +318,8 @@ public sealed class GeneratorScript : Component
                         SaveStore.Save(_file.TimeGenLeft, 0f);
                     }
                     timerStart = false;
-                    SetTapEnabled(true);
-                    SetFill(0);
+                    _view.SetTapEnabled(true);
+                    _view.SetFill(0);
                     basicTime = SaveStore.Load(_file.ProgressTime, tempTime);
                 }
             }
@@ -378,8 +327,8 @@ public sealed class GeneratorScript : Component
         else
         {
             LockLook();
-            _fillB?.SetActive(false);
-            SetFill(0);
+            _view.ShowFastFill(false);
+            _view.SetFill(0);
             OnLoadEasySaveData();
             OnLoadDatas();
             basicTime = tempTime;
@@ -387,9 +336,7 @@ public sealed class GeneratorScript : Component
 
         ShowLevel();
         UpdateMilestoneBar();
-        if (_quantityLabel != null) _quantityLabel.text = "x" + xTimesAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // That is "x0" for as many as affordable: the poll's next pass must write the real count.
-        _shownCount = -1;
+        _view.ShowQuantity(xTimesAmount);
         if (_poll == null && OnStartCheck && IsActiveAndEnabled) _poll = StartCoroutine(OnCheckTotalMoney());
         OnEarningFunction(payout: false);
         OnStartGame = true;
@@ -400,20 +347,19 @@ public sealed class GeneratorScript : Component
     void LockLook()
     {
         timerStart = false;
-        if (_unlockButton != null) _unlockButton.interactable = true;
-        if (_unlockImage != null) _unlockImage.color = readycolorBuy;
+        _view.ShowUnlockReady(true, readycolorBuy);
     }
 
     /// <summary>Reads the save file's tags into the fields; a missing tag leaves its field alone.</summary>
     public void OnLoadDatas()
     {
         GeneratorSaveFile.LoadInto(_file.Status, ref isActiveGen);
-        if (isActiveGen) _door?.OnOpenDoor();
+        if (isActiveGen) _view.Door?.OnOpenDoor();
         GeneratorSaveFile.LoadInto(_file.Level, ref levelItem);
         GeneratorSaveFile.LoadInto(_file.Amount, ref basicCost);
         GeneratorSaveFile.LoadInto(_file.AmountUpgrade, ref upgradeAmount);
         GeneratorSaveFile.LoadInto(_file.HasManager, ref hasManagerGen);
-        if (hasManagerGen) SetLight(false);
+        if (hasManagerGen) _view.SetLight(false);
         GeneratorSaveFile.LoadInto(_file.HasAccountant, ref hasAccountantGen);
         GeneratorSaveFile.LoadInto(_file.UnlockedprofitMultiplier, ref unlockMultiplierOfProft);
         GeneratorSaveFile.LoadInto(_file.AngelMultiplier, ref angelMultiplier);
@@ -455,7 +401,7 @@ public sealed class GeneratorScript : Component
 
         double earnings = a * (((unlockMultiplierOfProft * upgradeMultipliers) * angelMultiplier) * (basicCost * levelItem));
         TotalMultiplierAdditive = a == 1 ? 0 : a;
-        ShowEarnings(earnings);
+        _view.ShowEarnings(getMoneyUnit, earnings, hasAccountantGen, tempTime);
         earningsPerCycle = isActiveGen ? earnings : 0;
         if (payout) MessageBus.Send(this, Messages.OnIncrementMoney, earnings, 0f);
         return earnings;
@@ -471,19 +417,6 @@ public sealed class GeneratorScript : Component
         return v == 0 ? 1 : v;
     }
 
-    void ShowEarnings(double earnings)
-    {
-        if (_earningsLabel == null || getMoneyUnit == null) return;
-        // Per second the text also depends on the cycle length, which a speed-up changes alone.
-        if (earnings == _shownEarnings && hasAccountantGen == _shownPerSecond && (!hasAccountantGen || tempTime == _shownCycle)) return;
-        _shownEarnings = earnings;
-        _shownPerSecond = hasAccountantGen;
-        _shownCycle = tempTime;
-        _earningsLabel.text = hasAccountantGen
-            ? getMoneyUnit.GetStringForValue(earnings / tempTime) + " / sec"
-            : getMoneyUnit.GetStringForValue(earnings);
-    }
-
     // ---- the cycle -------------------------------------------------------------------------
 
     /// <inheritdoc />
@@ -494,12 +427,12 @@ public sealed class GeneratorScript : Component
         timeleftOffline = basicTime;
         if (tempTime <= ProductionCycle.ShortCycle)
         {
-            SetFill(1);
-            _fillB?.SetActive(true);
+            _view.SetFill(1);
+            _view.ShowFastFill(true);
         }
         else
         {
-            SetFill(ProductionCycle.Fill(tempTime, basicTime, tempScaler));
+            _view.SetFill(ProductionCycle.Fill(tempTime, basicTime, tempScaler));
         }
         if (basicTime < 0)
         {
@@ -507,14 +440,14 @@ public sealed class GeneratorScript : Component
             tempScaler = 0;
             basicTime = tempTime;
             SaveStore.Save(_file.TimeGenLeft, 0f);
-            ShowTime(basicTime);
+            _view.ShowTime(basicTime);
             timerStart = false;
             OnCheckAdsBtn();
             StartCoroutine(OnEndFill());
         }
         else
         {
-            ShowTime(basicTime);
+            _view.ShowTime(basicTime);
         }
     }
 
@@ -523,18 +456,18 @@ public sealed class GeneratorScript : Component
         OnEarningFunction(payout: true);
         yield return PayoutWait;
         bool fullBar = tempTime <= ProductionCycle.ShortCycle && hasManagerGen;
-        SetFill(fullBar ? 1 : 0);
-        _fillB?.SetActive(fullBar);
+        _view.SetFill(fullBar ? 1 : 0);
+        _view.ShowFastFill(fullBar);
         if (hasManagerGen)
         {
             timerStart = true;
         }
         else
         {
-            SetLight(true);
-            SetTapEnabled(true);
+            _view.SetLight(true);
+            _view.SetTapEnabled(true);
         }
-        ShowTime(tempTime);
+        _view.ShowTime(tempTime);
         OnCheckAdsBtn();
     }
 
@@ -549,11 +482,11 @@ public sealed class GeneratorScript : Component
     {
         if (timerStart || !isActiveGen) return;
         MessageBus.Send(this, Messages.PopButton, Six, 0f);
-        SetFill(0);
-        _fillB?.SetActive(false);
+        _view.SetFill(0);
+        _view.ShowFastFill(false);
         timerStart = true;
-        SetTapEnabled(false);
-        SetLight(false);
+        _view.SetTapEnabled(false);
+        _view.SetLight(false);
         MessageBus.Send(this, Messages.OnCloseTutorial, Zero, 0f);
         OnCheckAdsBtn();
     }
@@ -561,9 +494,8 @@ public sealed class GeneratorScript : Component
     /// <summary>Shows the ad button on long running cycles and hides it on idle ones.</summary>
     public void OnCheckAdsBtn()
     {
-        if (_adObject == null) return;
-        if (!timerStart) _adObject.SetActive(false);
-        else if (basicTime > 300) _adObject.SetActive(true);
+        if (!timerStart) _view.ShowAdButton(false);
+        else if (basicTime > 300) _view.ShowAdButton(true);
     }
 
     /// <summary>The ad button: asks the ad component for a video that skips time on this cycle.</summary>
@@ -625,27 +557,17 @@ public sealed class GeneratorScript : Component
         var (total, count, target) = PricePurchase(cash);
         bool affordable = cash >= total;
         if (affordable) MessageBus.Send(this, Messages.OnShowTutorial, One, 0f);
-        if (_buyImage != null) _buyImage.color = affordable ? readycolorBuy : Grey;
-        if (_buyButton != null) _buyButton.interactable = affordable;
+        _view.ShowBuyReady(affordable, readycolorBuy);
 
         int result = target;
         if (!isActiveGen)
         {
             result = xTimesAmount == 0 ? count : (int)xTimesAmount;
             if (affordable) MessageBus.Send(this, Messages.OnShowTutorial, Two, 0f);
-            if (_unlockButton != null) _unlockButton.interactable = affordable;
-            if (_unlockImage != null) _unlockImage.color = affordable ? readycolorBuy : Grey;
+            _view.ShowUnlockReady(affordable, readycolorBuy);
         }
 
-        if (total != _shownPrice || count != _shownCount)
-        {
-            _shownPrice = total;
-            _shownCount = count;
-            string price = getMoneyUnit?.GetStringForValue(total) ?? total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (_unlockPriceLabel != null) _unlockPriceLabel.text = price;
-            if (_priceLabel != null) _priceLabel.text = price;
-            if (_quantityLabel != null) _quantityLabel.text = "x" + count;
-        }
+        _view.ShowPrice(getMoneyUnit, total, count);
         upgrade_AmountBuy = total;
         levelTemp_LeveUp = result;
         PricedCount = count;
@@ -714,16 +636,16 @@ public sealed class GeneratorScript : Component
         SaveStore.Save(_file.Level, levelItem);
         MessageBus.Send(this, Messages.OnCloseTutorial, Two, 0f);
         MessageBus.Send(this, Messages.OnDicrementMoney, upgrade_AmountBuy, 0f);
-        _door?.OnStartUnlocking();
-        if (_unlockButton != null) _unlockButton.interactable = false;
+        _view.Door?.OnStartUnlocking();
+        _view.DisableUnlock();
         isActiveGen = true;
         ShowLevel();
         SaveStore.Save(_file.Status, true);
         if (hasManagerGen)
         {
-            SetLight(false);
+            _view.SetLight(false);
             timerStart = true;
-            SetTapEnabled(false);
+            _view.SetTapEnabled(false);
         }
         OnEarningFunction(payout: false);
         MessageBus.Send(this, _code.CheckLevel, Zero, 0f);
@@ -763,16 +685,13 @@ public sealed class GeneratorScript : Component
     }
 
     /// <summary>Seconds after enable before the milestone bar first updates.</summary>
-    public const float MilestoneBarDelay = 3f;
+    public const float MilestoneBarDelay = GeneratorMilestoneBar.StartDelay;
 
     /// <summary>Seconds a reached milestone keeps the bar full before it empties.</summary>
-    public const float MilestoneFlashSeconds = 1f;
-
-    static readonly WaitForSeconds BarStartWait = new(MilestoneBarDelay);
-    static readonly WaitForSeconds BarFlashWait = new(MilestoneFlashSeconds);
+    public const float MilestoneFlashSeconds = GeneratorMilestoneBar.FlashSeconds;
 
     /// <summary>The milestone bar's fill now (0 to 1).</summary>
-    public float MilestoneFill => _milestoneFill?.fillAmount ?? 0;
+    public float MilestoneFill => _bar.Amount;
 
     void UpdateMilestoneBar() => OnCheckUnlock_Small_Fill();
 
@@ -782,67 +701,14 @@ public sealed class GeneratorScript : Component
         if (!SaveStore.Exists(_file.Unlocked)) return;
         var table = getNumLevels?.numLevels;
         if (table == null) return;
-        int u = SaveStore.Load(_file.Unlocked, 0);
-        // Every milestone reached: the saved index says so even before the milestone component has heard a reset.
-        if (u >= table.Length)
-        {
-            hasLevelUp = false;
-            SetMilestoneFill(1);
-            return;
-        }
-        int progress, span;
-        if (u < 1)
-        {
-            progress = levelItem;
-            span = table[0];
-        }
-        else
-        {
-            progress = levelItem - table[u - 1];
-            span = table[u] - table[u - 1];
-        }
-        hasLevelUp = false;
-        // A table that repeats a level has nothing to fill: show it full rather than divide by nothing.
-        float fill = span <= 0 ? 1 : Math.Clamp((1f / span) * progress, 0f, 1f);
-        if (fill == 0)
-        {
-            fill = 1;
-            Flash();
-        }
-        else if (fill == 1)
-        {
-            Flash();
-        }
-        SetMilestoneFill(fill);
-    }
-
-    void Flash()
-    {
-        hasLevelUp = true;
-        if (!IsActiveAndEnabled) return;
-        if (_backFill != null) StopCoroutine(_backFill);
-        _backFill = StartCoroutine(OnBackFill());
+        _bar.Show(this, table, SaveStore.Load(_file.Unlocked, 0), levelItem);
     }
 
     /// <summary>Empties a flashed milestone bar after a second, unless the bar moved on meanwhile.</summary>
-    public IEnumerator OnBackFill()
-    {
-        yield return BarFlashWait;
-        _backFill = null;
-        if (hasLevelUp) SetMilestoneFill(0);
-    }
+    public IEnumerator OnBackFill() => _bar.BackFill();
 
     /// <summary>Updates the milestone bar a few seconds after the card comes up.</summary>
-    public IEnumerator delayCheckLevel()
-    {
-        yield return BarStartWait;
-        OnCheckUnlock_Small_Fill();
-    }
-
-    void SetMilestoneFill(float amount)
-    {
-        if (_milestoneFill != null) _milestoneFill.fillAmount = amount;
-    }
+    public IEnumerator delayCheckLevel() => GeneratorMilestoneBar.AfterStart(OnCheckUnlock_Small_Fill);
 
     // ---- reactions to the rest of the game ------------------------------------------------
 
@@ -851,13 +717,13 @@ public sealed class GeneratorScript : Component
         hasManagerGen = true;
         SaveStore.Save(_file.HasManager, true);
         if (!isActiveGen) return;
-        SetLight(false);
-        SetTapEnabled(false);
+        _view.SetLight(false);
+        _view.SetTapEnabled(false);
         if (!timerStart) timerStart = true;
         if (tempTime <= ProductionCycle.ShortCycle)
         {
-            SetFill(1);
-            _fillB?.SetActive(true);
+            _view.SetFill(1);
+            _view.ShowFastFill(true);
         }
     }
 
@@ -883,7 +749,7 @@ public sealed class GeneratorScript : Component
             if (elapsed <= 0 || elapsed >= next)
             {
                 basicTime = next;
-                SetFill(0);
+                _view.SetFill(0);
                 tempScaler = 0;
                 elapsed = 0;
                 // The cycle ends here as at the countdown's end: nothing is left to save or resume.
@@ -896,7 +762,7 @@ public sealed class GeneratorScript : Component
                 basicTime = next - next * (elapsed / tempTime);
                 timerStart = true;
                 tempScaler = ProductionCycle.RoundMs(1 - basicTime / tempTime);
-                SetFill(tempScaler + (1 - tempScaler) * ProductionCycle.RoundMs(basicTime / tempTime));
+                _view.SetFill(tempScaler + (1 - tempScaler) * ProductionCycle.RoundMs(basicTime / tempTime));
             }
             Log.Info("nameString " + nameString + " speed: " + next);
             Log.Info(elapsed + "bb aa" + timerStart);
@@ -905,7 +771,7 @@ public sealed class GeneratorScript : Component
         {
             Log.Info("nameString " + nameString + " speed: " + next);
             basicTime = next;
-            ShowTime(next);
+            _view.ShowTime(next);
         }
         SaveStore.Save(_file.ProgressTime, next);
         tempTime = next;
@@ -963,14 +829,14 @@ public sealed class GeneratorScript : Component
         // Raised from the scene's base every time: the bonus already counts every investor held, so
         // compounding it onto a base an earlier reset raised would pay differently after a restart.
         basicCost = Orig_basicCost + bonus * Orig_basicCost;
-        SetTapEnabled(true);
+        _view.SetTapEnabled(true);
         SaveStore.Save(_file.Amount, basicCost);
         SaveStore.Save(_file.HasManager, false);
         SaveStore.Save(_file.HasAccountant, false);
         timeleftOffline = 0;
         basicTime = tempTime = Orig_basicTime;
-        _fillB?.SetActive(false);
-        SetFill(0);
+        _view.ShowFastFill(false);
+        _view.SetFill(0);
         SaveStore.Save(_file.ProgressTime, Orig_basicTime);
         SaveStore.Save(_file.Level, levelItem);
         percentIncrease = Orig_percentIncrease;
@@ -980,12 +846,12 @@ public sealed class GeneratorScript : Component
         if (num_generator == 0)
         {
             Orig_isActiveGen = true;
-            _door?.OnOpenDoor();
+            _view.Door?.OnOpenDoor();
         }
         else
         {
             Orig_isActiveGen = false;
-            _door?.OnCloseDoor();
+            _view.Door?.OnCloseDoor();
         }
         _file.Delete();
         OnLoadEasySaveData();
@@ -994,35 +860,5 @@ public sealed class GeneratorScript : Component
 
     // ---- the card's look -------------------------------------------------------------------
 
-    void SetFill(float amount)
-    {
-        if (_fillA != null) _fillA.fillAmount = amount;
-    }
-
-    // The room light is the glow behind the icon; the icon itself always shows.
-    void SetLight(bool on)
-    {
-        if (_lightRoom != null) _lightRoom.Enabled = on;
-    }
-
-    void SetTapEnabled(bool on)
-    {
-        if (_tapButton != null) _tapButton.interactable = on;
-    }
-
-    void ShowTime(float seconds)
-    {
-        if (_timeLabel == null) return;
-        int whole = (int)Math.Min(int.MaxValue, Math.Max(0, Math.Floor(ProductionCycle.RoundMs(seconds))));
-        if (whole == _shownSeconds) return;
-        _shownSeconds = whole;
-        _timeLabel.text = ProductionCycle.TimeLabel(seconds);
-    }
-
-    void ShowLevel()
-    {
-        if (_levelLabel == null || levelItem == _shownLevel) return;
-        _shownLevel = levelItem;
-        _levelLabel.text = levelItem.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    void ShowLevel() => _view.ShowLevel(levelItem);
 }
