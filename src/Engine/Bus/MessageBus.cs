@@ -7,7 +7,8 @@ public readonly record struct SentMessage(string Name, object? Payload, float De
 /// The process-wide publish/subscribe bus keyed by message name. A send with delay 0 runs every handler
 /// of that name in subscription order before it returns (nested sends depth first); a positive delay
 /// queues the message, and the bus's frame update delivers it, in queue order, in the first update at
-/// which its delay reaches zero, to whoever listens then. The queue survives scene loads.
+/// which its delay reaches zero, to whoever listens then. The queue survives scene loads. A message
+/// nobody hears is dropped with one debug line per name per run.
 /// </summary>
 public static class MessageBus
 {
@@ -51,6 +52,8 @@ public static class MessageBus
     static readonly Dictionary<string, Channel> Channels = new(StringComparer.Ordinal);
     static readonly List<Pending> Queue = new();
     static readonly List<Pending> Due = new();
+    // Names already reported as unheard this run: a message polled every frame would flood the log.
+    static readonly HashSet<string> Unheard = new(StringComparer.Ordinal);
     static List<SentMessage>? _record;
 
     /// <summary>Listens to a message whose payload the handler ignores (any payload is accepted).</summary>
@@ -139,7 +142,7 @@ public static class MessageBus
                 }
             }
         }
-        if (called == 0) Log.Info($"Bus: nobody handles \"{name}\"; dropped.");
+        if (called == 0 && Unheard.Add(name)) Log.Debug($"Bus: nobody handles \"{name}\"; dropped (later sends of it are dropped silently).");
     }
 
     static void DropDead(Channel ch, Entry dead)
@@ -195,6 +198,7 @@ public static class MessageBus
     {
         Channels.Clear();
         Queue.Clear();
+        Unheard.Clear();
         _record = null;
     }
 }

@@ -1,48 +1,57 @@
 namespace PillsAndBrains.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>One line of the engine log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The engine log: information, warning and error lines to the console and to a log file in the
-/// data folder. The last lines stay in memory so a test can read what was said.
+/// The engine log: debug, information, warning and error lines to a log file in the data folder,
+/// written off the main thread (see <see cref="LogFile"/>); the console shows warnings and errors
+/// only. The last lines stay in memory so a test can read what was said.
 /// </summary>
 public static class Log
 {
     const int KeptLines = 2000;
     static readonly object Gate = new();
     static readonly List<LogLine> Recent = new();
-    static StreamWriter? _file;
+    static LogFile? _file;
+    static bool _closeAtExit;
 
-    /// <summary>Echo lines to the console (the desktop host keeps it on, tests turn it off).</summary>
+    /// <summary>Echo warnings and errors to the console (the desktop host keeps it on, tests turn it off).</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>Starts writing to "game.log" in the given folder (replacing the previous file).</summary>
-    public static void OpenFile(string folder)
+    /// <summary>
+    /// Starts writing to "game.log" in the given folder; the last run's file is kept as "game.log.1".
+    /// </summary>
+    public static void OpenFile(string folder) => OpenFile(folder, LogFile.DefaultCap);
+
+    /// <summary>Starts writing to "game.log" with a size cap of that many bytes.</summary>
+    internal static void OpenFile(string folder, long cap)
     {
+        CloseFile();
+        var file = LogFile.Open(folder, cap);
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            try
-            {
-                Directory.CreateDirectory(folder);
-                _file = new StreamWriter(new FileStream(Path.Combine(folder, "game.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (IOException e) { Console.Error.WriteLine("Log: cannot open the log file: " + e.Message); }
-            catch (UnauthorizedAccessException e) { Console.Error.WriteLine("Log: cannot open the log file: " + e.Message); }
+            _file = file;
+            if (_closeAtExit) return;
+            _closeAtExit = true;
         }
+        // Lines still waiting for the writer reach the file when the process ends normally.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => CloseFile();
     }
 
-    /// <summary>Stops writing to the log file.</summary>
+    /// <summary>Writes the lines still waiting and stops writing to the log file.</summary>
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        LogFile? file;
+        lock (Gate) { file = _file; _file = null; }
+        file?.Dispose();
     }
 
+    /// <summary>Writes a debug line (the file only).</summary>
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
     /// <summary>Writes an information line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
     /// <summary>Writes a warning line.</summary>
@@ -54,14 +63,14 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        string prefix = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warn] ", _ => "[info] " };
+        string prefix = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warn] ", LogLevel.Info => "[info] ", _ => "[debug] " };
         lock (Gate)
         {
             if (Recent.Count >= KeptLines) Recent.RemoveRange(0, KeptLines / 4);
             Recent.Add(line);
-            _file?.WriteLine(prefix + text);
+            _file?.Add(level, prefix + text);
         }
-        if (ToConsole)
+        if (ToConsole && level >= LogLevel.Warning)
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(prefix + text);
             else Console.WriteLine(prefix + text);

@@ -82,11 +82,22 @@ public class BusTests
     }
 
     [Fact]
-    public void Unhandled_messages_are_dropped_with_an_information_line()
+    public void An_unheard_message_is_logged_once_per_name_per_run_at_debug_level()
     {
-        using var host = NewHost();
+        using (var host = NewHost())
+        {
+            for (int i = 0; i < 5000; i++) MessageBus.Send(null, "Nobody", i);
+            MessageBus.Send(null, "NobodyEither");
+            MessageBus.Send(null, "Nobody", 1, 0.1f);
+            host.RunFor(0.5f);
+            Assert.Single(Log.Lines, l => l.Text.Contains("nobody handles \"Nobody\"", StringComparison.Ordinal));
+            Assert.Single(Log.Lines, l => l.Text.Contains("nobody handles \"NobodyEither\"", StringComparison.Ordinal));
+            Assert.All(Log.Lines.Where(l => l.Text.Contains("nobody handles", StringComparison.Ordinal)), l => Assert.Equal(LogLevel.Debug, l.Level));
+        }
+        // A new run reports it again.
+        using var next = NewHost();
         MessageBus.Send(null, "Nobody", 1);
-        Assert.True(Log.Contains(LogLevel.Info, "nobody handles \"Nobody\""));
+        Assert.True(Log.Contains(LogLevel.Debug, "nobody handles \"Nobody\""));
     }
 
     [Fact]
