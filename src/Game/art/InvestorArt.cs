@@ -63,7 +63,7 @@ public static class InvestorArt
     }
 
     // The head with its hat, centred on (cx, cy) with the face about 150 px wide at scale 1.
-    static void DrawHead(Painter p, float cx, float cy, float s)
+    internal static void DrawHead(Painter p, float cx, float cy, float s)
     {
         float X(float dx) => cx + dx * s;
         float Y(float dy) => cy + dy * s;

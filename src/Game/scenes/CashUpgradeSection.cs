@@ -24,7 +24,7 @@ public static class CashUpgradeSection
     /// <summary>Object path of the easy-buy component.</summary>
     public const string EzBuyPath = "Upgrades/EzBuyManager";
 
-    const float ToolsHeight = 128;
+    internal const float ToolsHeight = 128;
     static readonly Color Outline = Color.Hex("#120a24");
     static readonly Color Soft = Color.Hex("#e9defc");
 
@@ -51,7 +51,7 @@ public static class CashUpgradeSection
 
         var tools = Node(ToolsName, panelContent);
         Layout(tools).Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(Canvas.ReferenceWidth - 32, ToolsHeight), new Vector2(0.5f, 1));
-        var quick = BuildQuickBuy(tools, shop);
+        var quick = BuildQuickBuy(tools, GameArt.Pill(), shop.OnBuyNumberToUpgrade);
         var easy = BuildEzBuy(tools, shop);
 
         var quickBuy = new GameObject("QuickBuyManager", upgrades).AddComponent<QuickBuyManager>();
@@ -73,9 +73,11 @@ public static class CashUpgradeSection
         return shop;
     }
 
-    // The quick-buy button: child 0 the face (icon, caption, pill, and the batch total as child 3),
-    // child 1 the button itself.
-    static GameObject BuildQuickBuy(GameObject tools, UpGradeScript shop)
+    /// <summary>
+    /// A quick-buy button at the tool bar's left: child 0 the face (icon, caption, the currency's
+    /// coin, and the batch total as child 3), child 1 the button itself.
+    /// </summary>
+    internal static GameObject BuildQuickBuy(GameObject tools, Sprite coin, Action onBuy)
     {
         var root = Image(tools, "QuickBuy", PopupArt.Inset(), Color.white).GameObject;
         Layout(root).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(336, ToolsHeight), new Vector2(0, 0.5f));
@@ -88,7 +90,7 @@ public static class CashUpgradeSection
         var caption = Label(face, "Caption", "QUICK BUY", 24, Soft, TextAnchor.MiddleLeft, bold: true);
         caption.outline = Outline;
         Layout(caption.GameObject).Place(new Vector2(0, 1), new Vector2(104, -10), new Vector2(220, 32), new Vector2(0, 1));
-        var pill = Image(face, "Pill", GameArt.Pill(), Color.white);
+        var pill = Image(face, "Pill", coin, Color.white);
         pill.preserveAspect = true;
         Layout(pill.GameObject).Place(new Vector2(0, 1), new Vector2(104, -44), new Vector2(30, 30), new Vector2(0, 1));
         var amount = Label(face, "Amount", "0", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
@@ -96,7 +98,7 @@ public static class CashUpgradeSection
         amount.bestFit = true;
         Layout(amount.GameObject).Place(new Vector2(0, 1), new Vector2(138, -42), new Vector2(190, 34), new Vector2(0, 1));
 
-        ToolButton(root, "Btn", "BUY ALL", new Vector2(104, 10), new Vector2(220, 44), shop.OnBuyNumberToUpgrade);
+        ToolButton(root, "Btn", "BUY ALL", new Vector2(104, 10), new Vector2(220, 44), onBuy);
         return root;
     }
 

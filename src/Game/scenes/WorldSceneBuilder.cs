@@ -42,6 +42,7 @@ public static class WorldSceneBuilder
         CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, tuning);
         ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts.Wallet, tuning);
         InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts.Wallet, tuning, parts.Canvas);
+        InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts.Wallet, tuning, parts.Canvas);
         KeptObjectsSection.BuildGameTimer();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);
         return parts;

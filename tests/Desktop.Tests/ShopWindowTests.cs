@@ -1,0 +1,73 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Prestige;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The premium shops and the shop screen in the real window, with money to spend.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShopWindowTests
+{
+    const string Scene = "ShopWindowWorld";
+    const string World = "Bitcoin";
+
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public ShopWindowTests(WindowFixture window) { _window = window; }
+
+    [SkippableFact]
+    public void The_investor_shop_shows_its_cards_the_buy_all_bar_and_the_confirmation()
+    {
+        var host = _window.Require();
+        host.Store.Save(SaveKeys.TotalAngel(World), 60.0);
+        host.Store.Save(SaveKeys.TotalGold, 120.0);
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400);
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+        menu.OnShowScreen(ScreenManager.CashUpgrades);
+        menu.OnActiveStopScreen(1);
+        host.RunFrames(90);
+
+        var shop = GameObject.Find(AngelUpGradeScript.Path)!.GetComponent<AngelUpGradeScript>()!;
+        Shot(host, "investor-shop");
+        var first = shop.AngelUpgradeObjectPort[0]!;
+        var bright = Shots.Count(host, "investor-shop", first.FindChild("ItemBtn")!, p => p.G > 150 && p.R < 140);
+        Assert.True(bright > 200, $"the first affordable card's button shows only {bright} green pixels");
+
+        shop.OnUpProfit(0);
+        host.RunFrames(30);
+        Shot(host, "investor-confirm");
+        var question = GameObject.Find(ShopPopups.LayerPath + "/" + InvestorUpgradeSection.PopupName + "/" + AngelUpGradeScript.QuestionPath)!;
+        Assert.Contains("Vozire Vivad", question.GetComponent<Text>()!.PlainText);
+        int ink = Shots.Count(host, "investor-confirm", question, p => p.R > 170 && p.G > 160 && p.B > 170);
+        Assert.True(ink > 30, $"the question shows {ink} pixels of its colour in {host.View.ToScreen(question.RectTransform!.WorldRect)}");
+        NoErrors();
+    }
+
+    static void Shot(DesktopHost host, string name) =>
+        Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
+
+    static void NoErrors()
+    {
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+}
+
+/// <summary>Screenshots of the shop tests and their pixel counts.</summary>
+static class Shots
+{
+    public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+
+    /// <summary>Pixels inside the object's rectangle on the named screenshot that pass the test.</summary>
+    public static int Count(DesktopHost host, string name, GameObject target, Func<Raylib_cs.Color, bool> test)
+    {
+        var shot = Picture.Load(PathOf(name));
+        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
+        return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
+    }
+}
