@@ -59,12 +59,16 @@ public sealed class UnlockScriptGenerator : Component
         PlayDoor(OpenDoor, animate: false);
     }
 
-    /// <summary>Closes the door at once: the lock takes taps again.</summary>
+    /// <summary>Closes the door at once: the lock takes taps again, and a worker cut short leaves the card.</summary>
     public void OnCloseDoor()
     {
         Initialise();
         StopSequence();
-        if (char_ != null) SetScaleX(char_, 1);
+        if (char_ != null)
+        {
+            SetScaleX(char_, 1);
+            char_.SetActive(false);
+        }
         SetTaps(true);
         PlayDoor(Close, animate: false);
     }

@@ -150,6 +150,33 @@ public class GeneratorPurchaseTests
         Assert.False(door.GetComponent<Image>()!.raycastTarget);
     }
 
+    [Theory]
+    [InlineData(1f)]    // walking in
+    [InlineData(5f)]    // hammering
+    [InlineData(10f)]   // walking back
+    public void AResetDuringTheUnlockClosesTheDoorWithoutTheWorker(float after)
+    {
+        using var host = Start(s =>
+        {
+            Cash(s, 100);
+            SeedCard(s, "M1", 0, false, false, 3, 0);
+        });
+        host.Step(3);
+        var worker = host.Card(1).Door!.char_!;
+        Assert.False(worker.ActiveSelf);
+        Assert.True(host.Tap(CardPath(1) + "/Lock/Mask/MetalDoorBase/UnlockBtn"));
+        host.RunFor(after);
+        Assert.True(worker.ActiveSelf);
+
+        Send(Messages.OnResetAllGenerator, 0.5);
+        Assert.False(worker.ActiveSelf);
+        host.RunFor(12);
+        Assert.False(worker.ActiveSelf);
+        var door = host.Get(CardPath(1) + "/Lock/Mask/MetalDoorBase").GetComponent<Animator>()!;
+        Assert.True(door.IsInState(UnlockScriptGenerator.Close));
+        Assert.True(door.GetComponent<Image>()!.raycastTarget);
+    }
+
     [Fact]
     public void OpenCardsShowAnOpenDoorFromTheFirstFrame()
     {
