@@ -37,8 +37,17 @@ internal static class OfflineSources
             Level: SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagLevel), 0));
     }
 
-    /// <summary>The generator's saved cycle time left in seconds (0 when none).</summary>
-    public static float TimeLeft(string code) => SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagTimeGenLeft), 0f);
+    /// <summary>
+    /// The generator's saved cycle time left in seconds (0 when none), never more than its saved cycle:
+    /// a time left stretched by a clock set back in an earlier build must not hold the card for ever.
+    /// </summary>
+    public static float TimeLeft(string code)
+    {
+        float left = SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagTimeGenLeft), 0f);
+        float cycle = SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagProgressTime), 0f);
+        if (float.IsNaN(left) || left < 0) return 0f;
+        return cycle > 0 && left > cycle ? cycle : left;
+    }
 
     /// <summary>Gives the rate prompt its turn when no offline popup is due.</summary>
     public static void CheckRateReview() =>

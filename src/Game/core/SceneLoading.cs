@@ -23,7 +23,7 @@ public sealed class SceneLoading : Component
     protected override void OnEnable()
     {
         OnDone = false;
-        MessageBus.Subscribe(Messages.OnStartChangeScene, OnExitScene, this);
+        MessageBus.Subscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene, this);
     }
 
     /// <inheritdoc />
@@ -35,7 +35,13 @@ public sealed class SceneLoading : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => MessageBus.Unsubscribe(Messages.OnStartChangeScene, OnExitScene);
+    protected override void OnDisable() => MessageBus.Unsubscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene);
+
+    // The clock refuses a world it cannot load and the player stays here: nothing would lift the cover again.
+    void OnStartChangeScene(string target)
+    {
+        if (TimerSingleton.CanSwitchTo(target)) OnExitScene();
+    }
 
     /// <summary>The player is leaving this world: cover it.</summary>
     public void OnExitScene() => OnShowScreen();

@@ -14,6 +14,8 @@ public sealed class TimerSingleton : Component
     const double RewardThreshold = 0.9f;
     const double MinSecondsAway = 60;
     const float RewardDelay = 0.5f;
+    // How stale the exit stamp may get while the game runs: a kill or crash skips the quit stamp.
+    const double StampRefreshSeconds = 2;
 
     static TimerSingleton? _instance;
 
@@ -29,10 +31,14 @@ public sealed class TimerSingleton : Component
     public DateTime currentDate;
     /// <summary>False from a pause in the home world until the resume there that pays for it.</summary>
     public bool adplier;
-    /// <summary>The world last entered through a world switch: the suffix of the per-world stamp.</summary>
+    /// <summary>
+    /// The world the player is in: the suffix of the per-world stamp. Starts as the world the clock wakes in
+    /// (the home world the start-up loads), then follows every world switch.
+    /// </summary>
     public string ActiveScene = "";
 
-    bool _subscribed;
+    bool _subscribed, _startWorldTaken;
+    DateTime _stampWritten;
     // Stamps already reported unreadable this run: a bad stamp is read many times per world load.
     readonly HashSet<string> _unreadableReported = [];
 
@@ -44,7 +50,12 @@ public sealed class TimerSingleton : Component
             if (_instance == null || _instance.IsDestroyed)
             {
                 _instance = FindObjectOfType<TimerSingleton>();
-                if (_instance != null) DontDestroyOnLoad(_instance.GameObject);
+                if (_instance != null)
+                {
+                    DontDestroyOnLoad(_instance.GameObject);
+                    // Cards built before the clock ask for it before it wakes.
+                    _instance.TakeStartWorld();
+                }
             }
             return _instance;
         }
@@ -60,6 +71,27 @@ public sealed class TimerSingleton : Component
         }
         _instance = this;
         DontDestroyOnLoad(GameObject);
+        TakeStartWorld();
+    }
+
+    // The kept clock starts in the world it was made in, the home world the start-up loads.
+    void TakeStartWorld()
+    {
+        if (_startWorldTaken) return;
+        _startWorldTaken = true;
+        if (ActiveScene.Length == 0) ActiveScene = SceneManager.GetActiveScene().name;
+        AdoptUnnamedHomeStamp();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // Keep the exit stamp close to now, so that after a kill the next start pays only the time away.
+        var now = Clock.Now;
+        double since = (now - _stampWritten).TotalSeconds;
+        if (since >= 0 && since < StampRefreshSeconds) return;
+        SaveStore.Save(SaveKeys.SysString, ExitStamp.Format(now));
+        _stampWritten = now;
     }
 
     /// <inheritdoc />
@@ -96,28 +128,28 @@ public sealed class TimerSingleton : Component
     /// <inheritdoc />
     protected override void OnApplicationQuit() => SaveStamps();
 
-    /// <summary>Seconds since the app was last left; 0 without a readable stamp (negative when the clock went back).</summary>
-    public float getTimeOfflineSeconds() =>
-        StampAge(SaveKeys.SysString, out double seconds) ? (float)seconds : 0f;
+    /// <summary>Seconds since the app was last left; 0 without a readable stamp or when the clock went back.</summary>
+    public float getTimeOfflineSeconds() => (float)SecondsAway(SaveKeys.SysString);
 
     /// <summary>
     /// What is left of a generator's saved cycle after the time away from this world: 0 once the time away
-    /// covers it, and 0 without a readable per-world stamp.
+    /// covers it. Without a readable per-world stamp no time has passed and the saved time left resumes.
     /// </summary>
     public float getTimeLeft(string genName)
     {
-        if (!StampAge(SaveKeys.SysStringScene(ActiveScene), out double seconds)) return 0f;
-        float t = (float)seconds, left = OfflineSources.TimeLeft(genName);
+        float t = (float)SecondsAway(SaveKeys.SysStringScene(ActiveScene)), left = OfflineSources.TimeLeft(genName);
         return t <= left ? left - t : 0f;
     }
 
     /// <summary>As <see cref="getTimeLeft"/>, but a managed generator keeps its saved time left once the time away covers it.</summary>
     public float getTimeManager(string genName)
     {
-        if (!StampAge(SaveKeys.SysStringScene(ActiveScene), out double seconds)) return 0f;
-        float t = (float)seconds, left = OfflineSources.TimeLeft(genName);
+        float t = (float)SecondsAway(SaveKeys.SysStringScene(ActiveScene)), left = OfflineSources.TimeLeft(genName);
         return t <= left ? left - t : left;
     }
+
+    /// <summary>True for a world the clock can take the player to.</summary>
+    public static bool CanSwitchTo(string? target) => !string.IsNullOrEmpty(target) && SceneManager.IsRegistered(target);
 
     /// <summary>
     /// The home world's offline earnings: the managed generators' rate per offline period times the periods
@@ -176,7 +208,7 @@ public sealed class TimerSingleton : Component
     void OnStartChangeScene(string target)
     {
         // An unknown world would leave the loader waiting for ever: refuse it before anything moves.
-        if (!SceneManager.IsRegistered(target))
+        if (!CanSwitchTo(target))
         {
             Log.Error($"TimerSingleton: no scene \"{target}\" to switch to; staying here.");
             return;
@@ -188,9 +220,26 @@ public sealed class TimerSingleton : Component
 
     void SaveStamps()
     {
-        string now = ExitStamp.Now();
-        SaveStore.Save(SaveKeys.SysString, now);
-        SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), now);
+        var now = Clock.Now;
+        string stamp = ExitStamp.Format(now);
+        SaveStore.Save(SaveKeys.SysString, stamp);
+        SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), stamp);
+        _stampWritten = now;
+    }
+
+    // Seconds away from a stamp, never below 0: a clock set back (or a stamp from the future) is no time
+    // away, so it neither pays nor stretches a saved time left. Missing or unreadable also means 0.
+    double SecondsAway(string key) => StampAge(key, out double seconds) && seconds > 0 ? seconds : 0;
+
+    // Earlier builds stamped the home world under the bare "sysString_" until the first world switch of a
+    // run; the newer of that and the named stamp is the home world's time of leaving.
+    void AdoptUnnamedHomeStamp()
+    {
+        string bare = SaveKeys.SysStringScene(""), named = SaveKeys.SysStringScene(Shared.SceneNames.MainScene);
+        string? text = SaveStore.Exists(bare) ? SaveStore.Load<string>(bare) : null;
+        if (!ExitStamp.TryParse(text, out var unnamed)) return;
+        if (ExitStamp.TryParse(SaveStore.Exists(named) ? SaveStore.Load<string>(named) : null, out var current) && current >= unnamed) return;
+        SaveStore.Save(named, text!);
     }
 
     // Seconds from a saved stamp to now; false when the stamp is missing or unreadable.

@@ -26,7 +26,6 @@ public static class KeptObjectsSection
     {
         var clock = new GameObject(GameTimerName).AddComponent<TimerSingleton>();
         clock.offlineSeconds = OfflineSeconds;
-        clock.ActiveScene = "";
         return clock;
     }
 

@@ -6,8 +6,8 @@ public static partial class SaveKeys
     public const string SysString = "sysString";
 
     /// <summary>
-    /// The stamp of the world last entered through a world switch (string, <c>ExitStamp</c> text). The clock's
-    /// <c>ActiveScene</c> is not saved, so until the first switch of a run this is "sysString_" alone.
+    /// The stamp of leaving a world (string, <c>ExitStamp</c> text), named by the clock's <c>ActiveScene</c>:
+    /// "sysString_MainScene" for the home world. Earlier builds wrote the home world's as "sysString_" alone.
     /// </summary>
     public static string SysStringScene(string activeScene) => SysString + "_" + activeScene;
 

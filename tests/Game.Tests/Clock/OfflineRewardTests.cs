@@ -94,6 +94,36 @@ public class OfflineRewardTests
         Assert.Equal(90, last[1]);                      // counted from this pause, not from the one in "Resort"
     }
 
+    [Theory]
+    [InlineData(120, 120)]
+    [InlineData(30, null)]      // back within the minute: the ten minutes played are not time away
+    public void AfterAKillOnlyTheTimeReallyAwayIsPaid(int awaySeconds, int? paidSeconds)
+    {
+        var store = KeyValueStore.InMemory();
+        ClockWorlds.SaveGenerator(store, "T0", 1);
+        string? stampAtKill;
+        DateTime killedAt;
+        using (var w = new ClockWorlds(store: store))
+        {
+            w.LoadHome();
+            w.Host.Away(TimeSpan.FromHours(1));     // the last pause before playing on
+            w.Host.RunFor(600, 0.5f);
+            killedAt = w.Host.Clock.Now;
+            stampAtKill = store.Load<string>(SaveKeys.SysString);
+        }
+        // Killed: the quit that the host ran on closing never happened.
+        store.Save(SaveKeys.SysString, stampAtKill!);
+
+        using var again = new ClockWorlds(killedAt.AddSeconds(awaySeconds), store);
+        again.LoadHome();
+
+        var sent = again.Rewards.ToList();
+        if (paidSeconds is { } paid)
+            Assert.InRange(Assert.IsType<double[]>(Assert.Single(sent).Payload)[1], paid, paid + 3);
+        else
+            Assert.Empty(sent);
+    }
+
     [Fact]
     public void AbsurdClockJumpSaturatesTheSecondsAway()
     {

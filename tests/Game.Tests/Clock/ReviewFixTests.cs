@@ -27,16 +27,20 @@ public class ReviewFixTests
     {
         using var w = new ClockWorlds();
         w.LoadHome();
-        string stampKey = SaveKeys.SysStringScene("");
+        w.Host.RunFor(5.2f);    // the world's cover has lifted
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        string stampKey = SaveKeys.SysStringScene(SceneNames.MainScene);
         bool hadStamp = w.Host.Store.Exists(stampKey);
         string? stamp = hadStamp ? w.Host.Store.Load<string>(stampKey) : null;
         w.Host.AdvanceClock(TimeSpan.FromMinutes(3));
 
         MessageBus.Send(null, Messages.OnStartChangeScene, "Nowhere");
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
         w.Host.RunFor(1f);
 
         Assert.Equal(SceneNames.MainScene, Active);
-        Assert.Equal("", w.Clock.ActiveScene);
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        Assert.Equal(SceneNames.MainScene, w.Clock.ActiveScene);
         Assert.Equal(hadStamp, w.Host.Store.Exists(stampKey));
         if (hadStamp) Assert.Equal(stamp, w.Host.Store.Load<string>(stampKey));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"Nowhere\""));
@@ -50,7 +54,7 @@ public class ReviewFixTests
     public void UnreadableStampIsReportedOncePerKey()
     {
         using var w = new ClockWorlds();
-        string[] keys = [SaveKeys.SysString, SaveKeys.SysStringScene("")];
+        string[] keys = [SaveKeys.SysString, SaveKeys.SysStringScene(SceneNames.MainScene)];
         foreach (var key in keys) w.Host.Store.Save(key, "not a stamp");
         w.LoadHome();
         for (int i = 0; i < 3; i++)

@@ -46,6 +46,33 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void ATripToAnotherWorldAndBackLeavesALongCycleRunningOnTheHomeClock()
+    {
+        // The home world's last business: one 8-hour cycle, paid only at its end.
+        using var host = Start(s => Generators.GeneratorsHost.SeedCard(s, "M9", 1, true, false, 28800, 0));
+        var card = host.Get(Generators.GeneratorsHost.CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
+        Send(card.Code.BuyButton, 0);
+        Assert.True(card.timerStart);
+        var started = host.Clock.Now;
+        host.RunFor(2);
+
+        void GoTo(string world)
+        {
+            MessageBus.Send(null, Messages.OnStartChangeScene, world);
+            Assert.True(host.StepUntil(() => Active == world, 5), "never reached " + world);
+        }
+        GoTo(WorldScenes.ResortScene);
+        host.RunFor(60, 0.25f);
+        GoTo(SceneNames.MainScene);
+        host.Step();
+
+        card = host.Get(Generators.GeneratorsHost.CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
+        Assert.Equal(0, host.Wallet().totalMoney);
+        Assert.True(card.timerStart);
+        Assert.Equal(28800 - (host.Clock.Now - started).TotalSeconds, card.basicTime, 0.5);
+    }
+
+    [Fact]
     public void WorldCoverStaysFiveSecondsAndComesBackWhenLeaving()
     {
         using var w = new ClockWorlds();

@@ -22,7 +22,7 @@ public class StampTests
     {
         using var w = new ClockWorlds();
         w.Host.Store.Save(SaveKeys.SysString, text);
-        w.Host.Store.Save(SaveKeys.SysStringScene(""), text);
+        w.Host.Store.Save(SaveKeys.SysStringScene(SceneNames.MainScene), text);
         ClockWorlds.SaveGenerator(w.Host.Store, "T0", 1);
         w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 10f);
 
@@ -31,26 +31,50 @@ public class StampTests
         Assert.Empty(w.Rewards);
         Assert.Equal(1, w.RateChecks);
         Assert.Equal(0f, w.Clock.getTimeOfflineSeconds());
-        Assert.Equal(0f, w.Clock.getTimeLeft("T0"));
-        Assert.Equal(0f, w.Clock.getTimeManager("T0"));
+        // No time away: the saved cycle goes on where it was, it is not finished.
+        Assert.Equal(10f, w.Clock.getTimeLeft("T0"));
+        Assert.Equal(10f, w.Clock.getTimeManager("T0"));
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("cannot be read"));
     }
 
     [Theory]
-    [InlineData(30, 0f, 10f)]
-    [InlineData(4, 6f, 6f)]
-    [InlineData(-5, 15f, 15f)]    // clock set back: more left than was saved
-    public void TimeLeftOfAGeneratorAfterTimeAway(double away, float left, float managed)
+    [InlineData(30.0, 0f, 10f, 30f)]
+    [InlineData(4.0, 6f, 6f, 4f)]
+    [InlineData(null, 10f, 10f, 0f)]        // never stamped: no time away
+    [InlineData(-86400.0, 10f, 10f, 0f)]    // stamped before the clock was set back a day
+    [InlineData(-1e9, 10f, 10f, 0f)]        // a stamp decades ahead
+    public void TimeLeftOfAGeneratorAfterTimeAway(double? away, float left, float managed, float offline)
     {
         using var w = new ClockWorlds();
-        // Until the first world switch of a run the per-world stamp is "sysString_" alone.
-        w.Host.Store.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(Start.AddSeconds(-away)));
+        if (away is { } s)
+        {
+            string stamp = ExitStamp.Format(Start.AddSeconds(-s));
+            w.Host.Store.Save(SaveKeys.SysString, stamp);
+            w.Host.Store.Save(SaveKeys.SysStringScene(SceneNames.MainScene), stamp);
+        }
         w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 10f);
-        w.LoadHome();
-        w.Host.AdvanceClock(-TimeSpan.FromSeconds(1f / 60));    // undo the frame LoadHome ran
+        w.Host.Load(SceneNames.MainScene);    // no frame yet: the running clock refreshes the exit stamp
 
         Assert.Equal(left, w.Clock.getTimeLeft("T0"), 3);
         Assert.Equal(managed, w.Clock.getTimeManager("T0"), 3);
+        Assert.Equal(offline, w.Clock.getTimeOfflineSeconds(), 3);
+        Assert.Empty(w.Rewards);
+    }
+
+    // Saves of earlier builds hold the home world's stamp under "sysString_" until a world switch.
+    [Theory]
+    [InlineData(4, 600, 6f)]      // the bare stamp is the newer
+    [InlineData(600, 4, 6f)]      // the named stamp is the newer and stays
+    [InlineData(4, null, 6f)]
+    public void AnEarlierBuildsBareHomeStampCountsWhenItIsTheNewer(int bareAge, int? namedAge, float left)
+    {
+        using var w = new ClockWorlds();
+        w.Host.Store.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(Start.AddSeconds(-bareAge)));
+        if (namedAge is { } n) w.Host.Store.Save(SaveKeys.SysStringScene(SceneNames.MainScene), ExitStamp.Format(Start.AddSeconds(-n)));
+        w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 10f);
+        w.Host.Load(SceneNames.MainScene);
+
+        Assert.Equal(left, w.Clock.getTimeLeft("T0"), 3);
     }
 
     [Fact]
@@ -61,13 +85,14 @@ public class StampTests
         w.Host.Pause();
         string paused = ExitStamp.Format(w.Host.Clock.Now);
         Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
-        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysStringScene("")));
+        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene)));
         w.Host.Resume();
 
         w.Host.AdvanceClock(TimeSpan.FromMinutes(5));
         MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
         string left = ExitStamp.Format(w.Host.Clock.Now);
-        Assert.Equal(left, w.Host.Store.Load<string>(SaveKeys.SysStringScene("")));
+        Assert.Equal(left, w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene)));
+        Assert.False(w.Host.Store.Exists(SaveKeys.SysStringScene("")));
         Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
         Assert.Equal(ClockWorlds.Resort, w.Clock.ActiveScene);
 

@@ -71,23 +71,31 @@ public class GeneratorCycleTests
         Assert.True(left > 0);
     }
 
-    // Time away against the time left of the saved cycle (10 s left of a 60 s cycle).
+    // Time away (null: never stamped) against the saved time left of a 60 s cycle.
     [Theory]
-    [InlineData(false, 4, true, 6f)]   // unmanaged, back before the end: runs on
-    [InlineData(false, 30, false, 0f)] // unmanaged, the cycle ended away: paid once, idle
-    [InlineData(true, 4, true, 6f)]    // managed, back before the end: runs on
-    [InlineData(true, 30, true, 10f)]  // managed, longer away: resumes at the saved time left
-    public void ResumeAfterTimeAway(bool manager, int awaySeconds, bool running, float basicTime)
+    [InlineData(false, 4, 10f, true, 6f)]       // unmanaged, back before the end: runs on
+    [InlineData(false, 30, 10f, false, 0f)]     // unmanaged, the cycle ended away: paid once, idle
+    [InlineData(true, 4, 10f, true, 6f)]        // managed, back before the end: runs on
+    [InlineData(true, 30, 10f, true, 10f)]      // managed, longer away: resumes at the saved time left
+    [InlineData(false, null, 10f, true, 10f)]   // no stamp is no time away, not a finished cycle
+    [InlineData(true, null, 10f, true, 10f)]
+    [InlineData(false, -86400, 10f, true, 10f)] // the clock was set back a day: nothing away, nothing added
+    [InlineData(true, -86400, 10f, true, 10f)]
+    [InlineData(false, 4, 90000f, true, 56f)]   // a time left stretched beyond its cycle counts as the cycle
+    public void ResumeAfterTimeAway(bool manager, int? awaySeconds, float savedLeft, bool running, float basicTime)
     {
         using var host = Start(s =>
         {
-            SeedCard(s, "M0", 5, true, manager, 60, 10);
-            s.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(HeadlessHost.DefaultStart.AddSeconds(-awaySeconds)));
+            SeedCard(s, "M0", 5, true, manager, 60, savedLeft);
+            if (awaySeconds is { } away)
+                s.Save(SaveKeys.SysStringScene(GeneratorsHost.Scene), ExitStamp.Format(HeadlessHost.DefaultStart.AddSeconds(-away)));
         }, withClock: true);
         var card = host.Card(0);
 
         Assert.Equal(running, card.timerStart);
         Assert.Equal(basicTime == 0 ? 60f : basicTime, card.basicTime, 1);
         Assert.Equal(!running && !manager ? 5.0 : 0.0, host.Wallet().totalMoney);
+        host.Pause();
+        Assert.True(host.Store.Load(Tag("M0", SaveKeys.TagTimeGenLeft), -1f) <= 60f);
     }
 }
