@@ -50,7 +50,8 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>
     /// Opens the save file (SQLite, WAL), creating it and its folder if needed. A file that is not a
     /// readable database is renamed with a ".broken-&lt;stamp&gt;" suffix (kept), logged, and the store
-    /// starts empty. When no file can be had at all the store runs in memory only, with an error line.
+    /// starts empty; one that opens but fails SQLite's quick check is kept the same way, and its
+    /// readable rows go into the fresh file. When no file can be had at all the store runs in memory only, with an error line.
     /// </summary>
     public static KeyValueStore Open(string dbPath) => Open(dbPath, RealClock);
 
@@ -279,6 +280,14 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             database = SaveDatabase.Open(path);
+            string? damage = database.CheckDamage();
+            if (damage is not null)
+            {
+                var rows = database.Salvage();
+                database.Dispose();
+                database = null;
+                return Rebuild(path, damage, rows, out loaded);
+            }
             loaded = database.LoadAll();
             return database;
         }
@@ -305,6 +314,45 @@ public sealed class KeyValueStore : IDisposable
             database?.Dispose();
             loaded = null;
             Log.Error("Save store: cannot open " + path + " (" + e.Message + "); this session is kept in memory only.");
+            return null;
+        }
+    }
+
+    // A file SQLite still opens but that fails its check: its readable rows go into a fresh file and
+    // the damaged one is kept beside it, so nothing that could be read is lost and nothing is dropped quietly.
+    static SaveDatabase? Rebuild(string path, string damage, List<KeyValuePair<string, byte[]>> rows, out SaveLoadResult? loaded)
+    {
+        loaded = null;
+        string aside;
+        try
+        {
+            aside = MoveAside(path);
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save store: " + path + " is damaged (" + damage + ") and cannot be moved aside (" + m.Message
+                + "); this session plays its " + rows.Count + " readable rows in memory only.");
+            loaded = new SaveLoadResult();
+            foreach (var (key, bytes) in rows)
+                if (SaveCodec.TryDecode(bytes, out StoredValue value, out _)) loaded.Rows.Add(new KeyValuePair<string, StoredValue>(key, value));
+            return null;
+        }
+        SaveDatabase? database = null;
+        try
+        {
+            database = SaveDatabase.Open(path);
+            database.LoadAll();
+            database.WriteStored(rows);
+            Log.Error("Save store: " + path + " was damaged (" + damage + "); kept it as " + aside + " and carried its "
+                + rows.Count + " readable rows into a fresh save.");
+            loaded = database.LoadAll();
+            return database;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            database?.Dispose();
+            Log.Error("Save store: " + path + " was damaged (" + damage + "; kept as " + aside + ") and a fresh save cannot be made ("
+                + e.Message + "); this session is kept in memory only.");
             return null;
         }
     }

@@ -162,6 +162,41 @@ internal sealed class SaveDatabase : IDisposable
             + " and rebuilt it from its " + result.Rows.Count + " readable rows.");
     }
 
+    /// <summary>
+    /// Null when SQLite's quick check finds the file sound, else its first complaint. Throws
+    /// SqliteException when the file is too damaged to be checked at all.
+    /// </summary>
+    public string? CheckDamage()
+    {
+        using var check = _connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        using var reader = check.ExecuteReader();
+        if (!reader.Read()) return "the check said nothing";
+        string first = reader.IsDBNull(0) ? "" : reader.GetString(0);
+        if (first == "ok") return null;
+        // The first line names the database; the complaint follows it.
+        foreach (string line in first.Split('\n'))
+            if (line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal)) return line;
+        return first;
+    }
+
+    /// <summary>Every row of the table that can still be read (see <see cref="SaveSalvage"/>).</summary>
+    public List<KeyValuePair<string, byte[]>> Salvage() => SaveSalvage.ReadRows(_connection);
+
+    /// <summary>Writes rows as they were stored, in one transaction (a salvage into a fresh file).</summary>
+    public void WriteStored(IReadOnlyList<KeyValuePair<string, byte[]>> rows)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        foreach (var (key, bytes) in rows)
+        {
+            _upsertKey.Value = key;
+            _upsertValue.Value = bytes;
+            _upsert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
     /// <summary>Commits a batch as one transaction (all of it or, on failure, none of it).</summary>
     public void Commit(SaveBatch batch)
     {

@@ -43,5 +43,19 @@ static class SaveDb
         return names;
     }
 
+    /// <summary>The stored bytes of one key, found through the key's index, or null when they cannot be read.</summary>
+    public static byte[]? TryLookUp(string path, string key)
+    {
+        try
+        {
+            using var connection = Connect(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM kv WHERE key = $k";
+            command.Parameters.AddWithValue("$k", key);
+            return command.ExecuteScalar() as byte[];
+        }
+        catch (SqliteException) { return null; }
+    }
+
     public static byte[] Encoded<T>(T value) => SaveCodec.Encode(StoredValue.From(value));
 }

@@ -53,6 +53,58 @@ public class SaveFileRecoveryTests : IDisposable
         Assert.True(File.Exists(aside));
     }
 
+    // Small rows over many pages (the cut page reads as fewer rows), and values spilling onto overflow pages (a scan fails).
+    public static TheoryData<int, int> CutSaves => new() { { 600, 40 }, { 300, 2500 } };
+
+    [Theory]
+    [MemberData(nameof(CutSaves))]
+    public void ASaveCutShortKeepsEveryRowThatCanStillBeRead(int rows, int valueLength)
+    {
+        string path = _folder.File("save.db");
+        var written = new Dictionary<string, string>();
+        using (var store = KeyValueStore.Open(path))
+        {
+            for (int i = 0; i < rows; i++)
+            {
+                string key = "key" + (i * 7919 % rows).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+                string value = new string((char)('a' + i % 26), valueLength) + i;
+                store.Save(key, value);
+                written[key] = value;
+            }
+        }
+        byte[] whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..^1000]);
+
+        // What can still be read, asked key by key of a copy: the rows a salvage must not lose.
+        string copy = _folder.File("copy.db");
+        File.Copy(path, copy);
+        var readable = new List<string>();
+        foreach (var (key, value) in written)
+            if (SaveDb.TryLookUp(copy, key) is byte[] bytes && bytes.AsSpan().SequenceEqual(SaveDb.Encoded(value))) readable.Add(key);
+        Assert.InRange(readable.Count, 1, written.Count - 1);
+
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+        {
+            var lost = readable.Where(k => store.Load<string>(k) != written[k]).ToList();
+            Assert.True(lost.Count == 0, lost.Count + " readable rows were lost, such as " + string.Join(", ", lost.Take(5)));
+            store.Save("after", 1);
+        }
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "save.db.broken-*"));
+        Assert.Equal(whole[..^1000], File.ReadAllBytes(aside));
+        var said = Assert.Single(Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Contains("damaged", said.Text);
+        Assert.Contains(aside, said.Text);
+
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+        {
+            Assert.Equal(1, store.Load<int>("after"));
+            Assert.All(readable, k => Assert.Equal(written[k], store.Load<string>(k)));
+        }
+        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
     [Fact]
     public void RowsThatDoNotDecodeAreSkippedAndTheRestLoads()
     {
