@@ -27,13 +27,19 @@ public sealed class KeyValueStore : IDisposable
     readonly HashSet<(string, StoredKind)> _reported = new();
     readonly Func<double> _clock;
     SaveWriterThread? _writer;
+    // The save file of a store that could read it but not write it: tried once more at quit.
+    SaveDatabase? _unwritable;
+    // The file this store stands for, when it has one; its changes are then kept to be reported at quit.
+    readonly string? _path;
+    string? _whyNotWritten;
     double _lastHandOff;
     bool _closed;
     bool _warnedClosed;
 
-    KeyValueStore(Func<double> clock, SaveDatabase? database, SaveLoadResult? loaded)
+    KeyValueStore(Func<double> clock, SaveDatabase? database, SaveLoadResult? loaded, string? path = null)
     {
         _clock = clock;
+        _path = path;
         _lastHandOff = clock();
         if (loaded is not null)
         {
@@ -44,7 +50,21 @@ public sealed class KeyValueStore : IDisposable
             }
             _unreadable.UnionWith(loaded.Unreadable);
         }
-        if (database is not null) _writer = new SaveWriterThread(database);
+        if (database is null)
+        {
+            if (path is not null) _whyNotWritten = "the save could not be opened when the game started";
+            return;
+        }
+        string? unwritable = database.CheckWritable();
+        if (unwritable is null)
+        {
+            _writer = new SaveWriterThread(database);
+            return;
+        }
+        _unwritable = database;
+        _whyNotWritten = unwritable;
+        Log.Warning("Save store: " + path + " can be read but not written (" + unwritable
+            + "); progress will not be kept this session, unless the file can be written when the game quits.");
     }
 
     /// <summary>
@@ -61,7 +81,7 @@ public sealed class KeyValueStore : IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(dbPath);
         string path = Path.GetFullPath(dbPath);
         SaveDatabase? database = OpenDatabase(path, out SaveLoadResult? loaded);
-        return new KeyValueStore(clock, database, loaded);
+        return new KeyValueStore(clock, database, loaded, path);
     }
 
     /// <summary>A store with the same behaviour and no file (tests, and the default store).</summary>
@@ -161,8 +181,9 @@ public sealed class KeyValueStore : IDisposable
     {
         if (_writer is null)
         {
-            // Nothing to write to: forget what changed so the set does not grow for ever.
-            if (_dirty.Count > 0) _dirty.Clear();
+            // Nothing to write to: forget what changed, unless it is to be tried or reported at quit
+            // (the set then holds each key once, so it cannot grow past the keys there are).
+            if (_path is null && _dirty.Count > 0) _dirty.Clear();
             return;
         }
         double now = _clock();
@@ -178,7 +199,7 @@ public sealed class KeyValueStore : IDisposable
     {
         if (_writer is null)
         {
-            _dirty.Clear();
+            if (_path is null) _dirty.Clear();
             return;
         }
         _writer.WaitIdle();
@@ -197,10 +218,44 @@ public sealed class KeyValueStore : IDisposable
     public void Dispose()
     {
         if (_closed) return;
-        Flush();
-        _writer?.Dispose();
-        _writer = null;
         _closed = true;
+        if (_writer is not null)
+        {
+            Flush();
+            if (_dirty.Count > 0) _whyNotWritten = _writer.LastProblem ?? "the last write failed";
+            _writer.Dispose();
+            _writer = null;
+        }
+        else if (_unwritable is not null)
+        {
+            // One attempt, bounded by the file's short busy timeout: the lock may have gone by now.
+            if (_dirty.Count > 0)
+            {
+                SaveBatch batch = TakeBatch();
+                try
+                {
+                    _unwritable.Commit(batch);
+                    Log.Info("Save store: " + _unwritable.FilePath + " could be written at quit after all; this session's progress is saved.");
+                }
+                catch (SqliteException e)
+                {
+                    foreach (var change in batch.Changes) _dirty.Add(change.Key);
+                    _whyNotWritten = e.Message;
+                }
+            }
+            _unwritable.Dispose();
+            _unwritable = null;
+        }
+        if (_path is not null && _dirty.Count > 0) ReportUnsaved();
+    }
+
+    // Said once, at quit: which progress is lost, so that nobody waits for a retry that cannot come.
+    void ReportUnsaved()
+    {
+        var some = _dirty.Order(StringComparer.Ordinal).Take(5).ToList();
+        Log.Error("Save store: this session's progress was not saved to " + _path + " (" + _whyNotWritten + "): "
+            + _dirty.Count + " changed values are lost, among them " + string.Join(", ", some) + (_dirty.Count > some.Count ? ", ..." : "") + ".");
+        _dirty.Clear();
     }
 
     /// <summary>The number of changed keys not yet handed to the writer (for tests).</summary>
@@ -272,7 +327,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Save store: cannot make the folder of " + path + " (" + e.Message + "); this session is kept in memory only.");
+            Log.Error("Save store: cannot make the folder of " + path + " (" + e.Message + "); this session is played in memory and its progress will not be kept.");
             return null;
         }
 
@@ -303,7 +358,7 @@ public sealed class KeyValueStore : IDisposable
             catch (Exception m) when (m is IOException or UnauthorizedAccessException)
             {
                 Log.Error("Save store: " + path + " is not a readable save (" + e.Message + ") and cannot be moved aside ("
-                    + m.Message + "); this session is kept in memory only.");
+                    + m.Message + "); this session is played in memory and its progress will not be kept.");
                 return null;
             }
             Log.Error("Save store: " + path + " is not a readable save (" + e.Message + "); moved it to " + aside + " and started afresh.");
@@ -313,7 +368,7 @@ public sealed class KeyValueStore : IDisposable
         {
             database?.Dispose();
             loaded = null;
-            Log.Error("Save store: cannot open " + path + " (" + e.Message + "); this session is kept in memory only.");
+            Log.Error("Save store: cannot open " + path + " (" + e.Message + "); this session is played in memory and its progress will not be kept.");
             return null;
         }
     }
@@ -352,7 +407,7 @@ public sealed class KeyValueStore : IDisposable
         {
             database?.Dispose();
             Log.Error("Save store: " + path + " was damaged (" + damage + "; kept as " + aside + ") and a fresh save cannot be made ("
-                + e.Message + "); this session is kept in memory only.");
+                + e.Message + "); this session is played in memory and its progress will not be kept.");
             return null;
         }
     }
@@ -369,7 +424,7 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             database?.Dispose();
-            Log.Error("Save store: cannot start a fresh " + path + " (" + e.Message + "); this session is kept in memory only.");
+            Log.Error("Save store: cannot start a fresh " + path + " (" + e.Message + "); this session is played in memory and its progress will not be kept.");
             return null;
         }
     }

@@ -44,7 +44,8 @@ internal sealed class SaveDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool: a closed store must let go of the file (tests and recovery move it around).
             Pooling = false,
-            DefaultTimeout = 5,
+            // A save locked by another program must not hold the game up for long, at a pause or at quit.
+            DefaultTimeout = 1,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
         try
@@ -160,6 +161,18 @@ internal sealed class SaveDatabase : IDisposable
         result.Unreadable.Clear();
         Log.Error("Save store: the table of " + FilePath + " had an unexpected layout; kept it as " + aside
             + " and rebuilt it from its " + result.Rows.Count + " readable rows.");
+    }
+
+    /// <summary>Null when the file can be written now, else why not (read-only, locked by another program).</summary>
+    public string? CheckWritable()
+    {
+        try
+        {
+            Execute(_connection, "BEGIN IMMEDIATE");
+            Execute(_connection, "ROLLBACK");
+            return null;
+        }
+        catch (SqliteException e) { return e.Message; }
     }
 
     /// <summary>

@@ -23,6 +23,12 @@ internal sealed class SaveWriterThread : IDisposable
         _thread.Start();
     }
 
+    /// <summary>Why the last commit failed, or null when it worked.</summary>
+    public string? LastProblem
+    {
+        get { lock (_gate) return _lastProblem; }
+    }
+
     /// <summary>True while a handed batch is not yet committed.</summary>
     public bool Busy
     {
@@ -85,10 +91,10 @@ internal sealed class SaveWriterThread : IDisposable
         try
         {
             _database.Commit(batch);
-            if (_lastProblem is not null)
+            if (LastProblem is not null)
             {
                 Log.Info("Save store: writing to " + _database.FilePath + " works again.");
-                _lastProblem = null;
+                lock (_gate) _lastProblem = null;
             }
             return true;
         }
@@ -98,7 +104,7 @@ internal sealed class SaveWriterThread : IDisposable
             if (e.Message != _lastProblem)
                 Log.Error("Save store: could not write " + batch.Changes.Count + " changes to " + _database.FilePath
                     + " (" + e.Message + "); they stay in memory and will be tried again.");
-            _lastProblem = e.Message;
+            lock (_gate) _lastProblem = e.Message;
             return false;
         }
     }

@@ -21,6 +21,13 @@ static class SaveDb
         command.ExecuteNonQuery();
     }
 
+    public static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     public static List<string> Keys(string path, string table = "kv")
     {
         using var connection = Connect(path);

@@ -184,4 +184,51 @@ public class SaveFileRecoveryTests : IDisposable
         }
         Assert.Empty(Log.Lines);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveLockedByAnotherProgramSaysSoAtStartAndTriesOnceAtQuit(bool stillLockedAtQuit)
+    {
+        string path = _folder.File("save.db");
+        using (var store = KeyValueStore.Open(path)) store.Save("TotalGold", 5.0);
+
+        var other = SaveDb.Connect(path);
+        SaveDb.Run(other, "PRAGMA journal_mode=WAL");
+        SaveDb.Run(other, "BEGIN IMMEDIATE");
+        try
+        {
+            var clock = 0.0;
+            var store = KeyValueStore.Open(path, () => clock);
+            Assert.Equal(5.0, store.Load<double>("TotalGold"));
+            Assert.True(Log.Contains(LogLevel.Warning, "progress will not be kept"), "the start says that progress will not be kept");
+
+            var play = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 10; i++)
+            {
+                store.Save("TotalGold", 6.0 + i);
+                clock += 1;
+                store.FrameTick();
+                store.Flush();
+            }
+            Assert.True(play.Elapsed.TotalSeconds < 1, "play waited " + play.Elapsed.TotalSeconds + " s on the lock");
+
+            if (!stillLockedAtQuit) SaveDb.Run(other, "ROLLBACK");
+            var quit = System.Diagnostics.Stopwatch.StartNew();
+            store.Dispose();
+            Assert.True(quit.Elapsed.TotalSeconds < 2.5, "the quit waited " + quit.Elapsed.TotalSeconds + " s");
+            Assert.False(Log.Contains(LogLevel.Error, "tried again"));
+            Assert.Equal(stillLockedAtQuit, Log.Contains(LogLevel.Error, "not saved"));
+            if (stillLockedAtQuit) Assert.True(Log.Contains(LogLevel.Error, "TotalGold"), "the quit names what was not saved");
+        }
+        finally
+        {
+            other.Dispose();
+        }
+
+        Log.Clear();
+        using (var store = KeyValueStore.Open(path))
+            Assert.Equal(stillLockedAtQuit ? 5.0 : 15.0, store.Load<double>("TotalGold"));
+        Assert.Empty(Log.Lines);
+    }
 }
