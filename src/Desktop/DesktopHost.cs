@@ -15,12 +15,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames a second when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The save file's name in the data folder.</summary>
+    public const string SaveFileName = "save.db";
+
     static DesktopHost? _open;
 
     readonly Renderer _renderer;
     readonly WindowInput _input = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly RaylibAudioBackend? _audio;
+    DataFolderLock? _folderLock;
     PosixSignalRegistration? _sigterm;
     ConsoleCancelEventHandler? _ctrlC;
     volatile bool _signalled;
@@ -52,8 +56,10 @@ public sealed class DesktopHost : IDisposable
     public CanvasView View => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>
-    /// Boots the engine and opens the window: culture, real clock, save file and log in the data folder,
-    /// fonts, audio. Throws <see cref="InvalidOperationException"/> when a window is already open or none can be.
+    /// Boots the engine and opens the window: culture, real clock, the data folder's lock, save file and
+    /// log, fonts, audio. A data folder that cannot be had means a game played in memory. Throws
+    /// <see cref="GameAlreadyRunningException"/> when another game holds the folder, and
+    /// <see cref="InvalidOperationException"/> when a window is already open or none can be.
     /// </summary>
     public static DesktopHost Open(DesktopOptions? options = null)
     {
@@ -61,11 +67,23 @@ public sealed class DesktopHost : IDisposable
         if (_open != null) throw new InvalidOperationException("a window is already open in this process");
 
         string folder = options.DataFolder ?? Engine.DataFolder.Default();
-        Directory.CreateDirectory(folder);
         Log.ToConsole = options.LogToConsole;
         Log.Clear();
-        Log.OpenFile(folder);
-        var store = KeyValueStore.Open(Path.Combine(folder, "save.db"));
+        KeyValueStore store;
+        DataFolderLock? folderLock = null;
+        if (Engine.DataFolder.TryPrepare(folder, out string problem))
+        {
+            // Before the log or the save is touched: a second copy must leave both as the first one has them.
+            if (DataFolderLock.TryTake(folder, out folderLock) == DataFolderLock.Outcome.HeldElsewhere)
+                throw new GameAlreadyRunningException(folder);
+            Log.OpenFile(folder);
+            store = KeyValueStore.Open(Path.Combine(folder, SaveFileName));
+        }
+        else
+        {
+            Log.Warning("Save: the data folder " + folder + " cannot be used (" + problem + "); this game is played in memory and its progress will not be kept.");
+            store = KeyValueStore.InMemory();
+        }
         var runtime = EngineSetup.Start(new SystemClock(), store, folder);
 
         NativeLogs.Install();
@@ -80,6 +98,7 @@ public sealed class DesktopHost : IDisposable
         {
             store.Dispose();
             Log.CloseFile();
+            folderLock?.Dispose();
             throw new InvalidOperationException("cannot open a window: no display could be reached (is DISPLAY set?)");
         }
         // Escape belongs to the game (the back key), not to Raylib's quit.
@@ -101,7 +120,7 @@ public sealed class DesktopHost : IDisposable
         }
         else Log.Info("Audio: no sound device; the game plays silently.");
 
-        var host = new DesktopHost(folder, store, runtime, renderer, audio);
+        var host = new DesktopHost(folder, store, runtime, renderer, audio) { _folderLock = folderLock };
         if (options.HandleSignals) host.CatchSignals();
         _open = host;
         Log.Info($"Window: {options.Width} x {options.Height}, data in {folder}.");
@@ -202,6 +221,8 @@ public sealed class DesktopHost : IDisposable
         if (_ctrlC != null) Console.CancelKeyPress -= _ctrlC;
         Log.Info("Window: closed.");
         Log.CloseFile();
+        _folderLock?.Dispose();
+        _folderLock = null;
         _open = null;
     }
 

@@ -11,6 +11,12 @@ public static class Program
         GameBoot.RegisterScenes();
         DesktopHost host;
         try { host = DesktopHost.Open(); }
+        catch (GameAlreadyRunningException e)
+        {
+            Console.Error.WriteLine("Pills & Brains: " + e.Message);
+            MessageWindow.Show("Pills & Brains", e.Message);
+            return 2;
+        }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine("Pills & Brains: " + e.Message);

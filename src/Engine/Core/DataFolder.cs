@@ -20,6 +20,26 @@ public static class DataFolder
     }
 
     /// <summary>
+    /// Makes the folder when it is missing. False, with the reason, when it cannot be had: a file stands
+    /// in its place or in the place of a folder above it, or the user may not create it.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string problem)
+    {
+        problem = "";
+        try
+        {
+            if (File.Exists(folder)) { problem = "it is a file, not a folder"; return false; }
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Joins a file name under the folder as text. Names written with a leading "/" stay inside the
     /// folder, and a name that would climb out of it ("..", an absolute path) is refused.
     /// </summary>
