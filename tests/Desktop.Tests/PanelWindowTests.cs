@@ -30,6 +30,7 @@ public sealed unsafe class PanelWindowTests
         host.RunFrames(400); // past the opening cover
         var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
 
+        string[] titles = ["Upgrades", "Managers", "Vozire Vivad", "Gold Upgrades", "Shop", "Statistics"];
         for (int i = 0; i < ScreenManager.PanelCount; i++)
         {
             ClickOn(host, menu.buttons[i]!);
@@ -41,7 +42,7 @@ public sealed unsafe class PanelWindowTests
             Assert.True(host.SaveScreenshot(path));
             var shot = Picture.Load(path);
             var title = menu.GameScreen[i]!.FindChild("Header/Ribbon/Title")!.GetComponent<Text>()!;
-            Assert.Equal(MenuSection.PanelTitles[i], title.PlainText);
+            Assert.Equal(titles[i], title.PlainText);
             int ink = Ink(shot, host, title);
             Assert.True(ink > 30, $"the title \"{title.PlainText}\" of panel {i} shows only {ink} pixels of its colour");
             // The list below is covered: an empty page shows none of a card's bright buy-button green

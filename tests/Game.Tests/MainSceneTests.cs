@@ -17,9 +17,11 @@ public class MainSceneTests
         Assert.Equal("Bitcoin", wallet.worldName);
         Assert.Same(host.Label(CashLabel), wallet.TotalMoneyTextPort);
         Assert.Same(host.Label(GoldLabel), wallet.TotalGoldTextPort);
-        Assert.Equal(BigNumberText.DefaultThresholds(), wallet.millionsNumbers);
-        Assert.Equal(BigNumberText.DefaultDivisors(), wallet.numberCounter);
-        Assert.Equal(BigNumberText.DefaultUnits(), wallet.moneyUnit);
+        // The cascade tables: a hundred rows from a million to a centillion.
+        Assert.Equal([100, 100, 100], new[] { wallet.millionsNumbers.Length, wallet.numberCounter.Length, wallet.moneyUnit.Length });
+        Assert.Equal((999_999d, 1e6, "million"), (wallet.millionsNumbers[0], wallet.numberCounter[0], wallet.moneyUnit[0]));
+        Assert.Equal((999_999_999d, 1e9, "billion"), (wallet.millionsNumbers[1], wallet.numberCounter[1], wallet.moneyUnit[1]));
+        Assert.Equal((1e303, 1e303, "centillion"), (wallet.millionsNumbers[99], wallet.numberCounter[99], wallet.moneyUnit[99]));
         Assert.Equal("Pills", host.TextOf("Canvas/TopBar/Cash/Caption"));
         Assert.Equal("Brains", host.TextOf("Canvas/TopBar/Gold/Caption"));
         Assert.Equal("Main Camera", Camera.main?.GameObject.Name);

@@ -10,6 +10,8 @@ public class ClockAndAppTests
         using var host = new HeadlessHost();
         var text = ExitStamp.Now();
         Assert.StartsWith("-", text);
+        // 11:00 UTC on 14 March 2026 is 639,090,828,000,000,000 ticks; the local bit makes it 2^63 less.
+        Assert.Equal("-8584281208854775808", ExitStamp.Format(new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Utc).ToLocalTime()));
         Assert.True(ExitStamp.TryParse(text, out var back));
         Assert.Equal(host.Clock.Now, back);
         foreach (var bad in new[] { null, "", "  ", "12/03/2026", "abc", "9223372036854775807999" })

@@ -10,6 +10,9 @@ public class StampTests
 {
     static readonly DateTime Start = HeadlessHost.DefaultStart;
 
+    /// <summary>The instant a stored stamp holds, read as the packed 64-bit date it is.</summary>
+    static DateTime Stamp(string? text) => DateTime.FromBinary(long.Parse(text!, CultureInfo.InvariantCulture));
+
     public static TheoryData<string> BadTexts => new()
     {
         "", "   ", "not a stamp", "-12,5", "99999999999999999999999", long.MaxValue.ToString(CultureInfo.InvariantCulture),
@@ -83,17 +86,16 @@ public class StampTests
         using var w = new ClockWorlds();
         w.LoadHome();
         w.Host.Pause();
-        string paused = ExitStamp.Format(w.Host.Clock.Now);
-        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
-        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene)));
+        var paused = w.Host.Clock.Now;
+        Assert.Equal(paused, Stamp(w.Host.Store.Load<string>(SaveKeys.SysString)));
+        Assert.Equal(paused, Stamp(w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene))));
         w.Host.Resume();
 
         w.Host.AdvanceClock(TimeSpan.FromMinutes(5));
         MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
-        string left = ExitStamp.Format(w.Host.Clock.Now);
-        Assert.Equal(left, w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene)));
+        Assert.Equal(paused.AddMinutes(5), Stamp(w.Host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene))));
         Assert.False(w.Host.Store.Exists(SaveKeys.SysStringScene("")));
-        Assert.Equal(paused, w.Host.Store.Load<string>(SaveKeys.SysString));
+        Assert.Equal(paused, Stamp(w.Host.Store.Load<string>(SaveKeys.SysString)));
         Assert.Equal(ClockWorlds.Resort, w.Clock.ActiveScene);
 
         Assert.True(w.Host.StepUntil(() => SceneManager.GetActiveScene().name == ClockWorlds.Resort, 5));

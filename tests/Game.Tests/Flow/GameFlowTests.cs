@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
@@ -76,7 +78,9 @@ public sealed class GameFlowTests : IDisposable
         var payouts = sends.Where(m => m.Name == Messages.OnIncrementMoney && m.Sender is GameManager).ToList();
         double paid = Assert.IsType<double>(Assert.Single(payouts).Payload);
         Assert.True(paid > 0);
-        Assert.StartsWith(wallet.GetStringForValue(paid), shown);
+        // The popup shows what it pays (under a million: digits with group commas, at most two decimals).
+        double read = double.Parse(Regex.Match(shown, @"^[\d,.]+").Value, NumberStyles.Number, CultureInfo.InvariantCulture);
+        Assert.True(paid < 1e6 && Math.Abs(read - paid) <= 0.005, $"shown {shown}, paid {paid}");
         Close(host);
     }
 

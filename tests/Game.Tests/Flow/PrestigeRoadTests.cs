@@ -98,8 +98,7 @@ public sealed class PrestigeRoadTests
         Assert.True(host.Tap(InvestorSection.ClaimResetButtonPath));
         host.RunFor(1f);
 
-        var row = GeneratorTables.ForWorld(World)[0];
-        Assert.Equal(row.StartLevel, card.levelItem);
+        Assert.Equal(1, card.levelItem); // the first generator's start level
         Assert.False(card.hasManagerGen);
         Assert.False(host.Store.Exists(SaveKeys.ManagerHire(World, 0)));
         Assert.Equal(0, milestones.SavedIndex);
@@ -111,7 +110,7 @@ public sealed class PrestigeRoadTests
         Assert.Equal(42, wallet.TotalGold);
         Assert.True(investors.TotalAngel > 0);
         Assert.Equal(2.0, investors.numAngelInvestorEffectiveness);
-        Assert.True(card.basicCost > row.Profit);
+        Assert.True(card.basicCost > 1); // its profit per cycle before the bonus
         Assert.Equal(3.0, card.permanentMultiplier);
         Assert.True(host.Store.Exists(SaveKeys.OnShowQuickBuyUpgrades(World)));
         Assert.Equal(1, host.Store.Load(SaveKeys.TotalReset, 0));

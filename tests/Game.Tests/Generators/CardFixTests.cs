@@ -20,7 +20,7 @@ public class CardFixTests
         host.RunFor(0.8f); // the payout recomputes
 
         Assert.Equal(1.0, card.earningsPerCycle);
-        Assert.Equal(host.Wallet().GetStringForValue(2.0) + " / sec", host.TextOf(CardPath(0) + "/Bar/Text"));
+        Assert.Equal("2 / sec", host.TextOf(CardPath(0) + "/Bar/Text"));
     }
 
     [Fact]

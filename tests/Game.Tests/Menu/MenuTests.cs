@@ -154,8 +154,9 @@ public class MenuTests
         host.TapMenu(1);
         Assert.True(host.Tap(PanelPath(1) + "/Header/HelpBtn"));
         string popup = MenuSection.HelpPath + "/HelpPopUp";
-        Assert.Equal(MenuSection.HelpTitles[0], host.Get(popup + "/BG/Ribbon/Title").GetComponent<Text>()!.text);
-        Assert.Equal(MenuSection.HelpTexts[0], host.Get(popup + "/BG/Message").GetComponent<Text>()!.text);
+        Assert.Equal("Managers", host.Get(popup + "/BG/Ribbon/Title").GetComponent<Text>()!.text);
+        Assert.Equal("Hire a manager and a business runs by itself, cycle after cycle, even while you are away. Each manager is paid once, in Pills.",
+            host.Get(popup + "/BG/Message").GetComponent<Text>()!.text);
         Assert.Equal("ManagerHelpBtn", sent.Payloads(Messages.OnTapGA_Report).Last());
         Assert.True(host.Tap(popup + "/BG/OkBtn"));
         Assert.Null(host.Find(popup));

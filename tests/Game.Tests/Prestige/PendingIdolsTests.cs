@@ -12,14 +12,15 @@ public class PendingIdolsTests
     static double LifetimeFor(double k, double claimed) => Math.Pow((k + 0.5 + claimed) / 150, 2) * 1e15;
 
     [Theory]
-    [InlineData(44_444_444_444d, -1d, 0d)]     // just short of the first idol
-    [InlineData(44_444_444_445d, -1d, 1d)]     // the first idol
-    [InlineData(1e15, -1d, 150d)]
-    [InlineData(4e15, -1d, 300d)]
-    [InlineData(1e15, 10d, 140d)]             // a reload shows floor(d) even below the claimed count
-    [InlineData(1e15, 150d, 0d)]              // d = 0
-    [InlineData(1e15, 400d, 0d)]              // more claimed than the earnings give
-    public void TheWorldOpensWithTheIdolsItsEarningsGive(double lifetime, double claimed, double expected)
+    [InlineData(44_444_444_444d, -1d, 0d, "0")]     // just short of the first idol
+    [InlineData(44_444_444_445d, -1d, 1d, "1")]     // the first idol
+    [InlineData(1e15, -1d, 150d, "150")]
+    [InlineData(4e15, -1d, 300d, "300")]
+    [InlineData(1e15, 10d, 140d, "140")]           // a reload shows floor(d) even below the claimed count
+    [InlineData(1e15, 150d, 0d, "0")]              // d = 0
+    [InlineData(1e15, 400d, 0d, "0")]              // more claimed than the earnings give
+    [InlineData(4e27, -1d, 3e8, "300 Million")]
+    public void TheWorldOpensWithTheIdolsItsEarningsGive(double lifetime, double claimed, double expected, string shown)
     {
         using var host = Start(s =>
         {
@@ -29,7 +30,7 @@ public class PendingIdolsTests
         var investors = host.Investors();
 
         Assert.Equal(expected, investors.numAngelInvestor);
-        Assert.Equal(host.Purse().GetStringForValueTemp(expected), host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
+        Assert.Equal(shown, host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
         // The claimed count is read, never created, at start.
         Assert.Equal(claimed >= 0, host.Store.Exists(SaveKeys.TotalAngelClaim(World)));
     }

@@ -82,15 +82,17 @@ public class PrestigeClaimTests
         Assert.Equal(0, host.Store.Load(SaveKeys.GoldUnlockMultiplier(World), -1));
 
         // Generators at their start levels, without managers, their profit raised; bought multipliers stay.
-        var rows = GeneratorTables.Bitcoin;
+        // (code, start level, opened, profit per cycle) of the home world's first three generators
+        var rows = new[] { ("M0", 1, true, 1.0), ("M1", 0, false, 30.0), ("M2", 0, false, 300.0) };
         for (int i = 0; i < 3; i++)
         {
+            var (code, startLevel, opened, profit) = rows[i];
             var card = host.Generator(i);
-            Assert.Equal(rows[i].StartLevel, card.levelItem);
-            Assert.Equal(rows[i].Unlocked, card.isActiveGen);
+            Assert.Equal(startLevel, card.levelItem);
+            Assert.Equal(opened, card.isActiveGen);
             Assert.False(card.hasManagerGen);
-            Assert.Equal(rows[i].Profit * (1 + bonus), card.basicCost, 9);
-            Assert.Equal(rows[i].StartLevel, host.Store.Load(SaveKeys.GeneratorTag(rows[i].Code, SaveKeys.TagLevel), -1));
+            Assert.Equal(profit * (1 + bonus), card.basicCost, 9);
+            Assert.Equal(startLevel, host.Store.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagLevel), -1));
         }
         Assert.Equal(3.0, host.Generator(1).permanentMultiplier);
 

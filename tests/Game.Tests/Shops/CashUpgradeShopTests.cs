@@ -64,7 +64,7 @@ public class CashUpgradeShopTests
         Assert.Null(host.Find(UpgradeCards + "Upgrade_0"));
         Assert.Equal(1e12 - 2.5e5, host.Wallet().totalMoney);
 
-        Assert.Equal(UpGradeScript.AllTarget, shop.nameString[10]);
+        Assert.Equal("All", shop.nameString[10]);
         shop.OnUpProfit(10); // x3 on every generator: the sums add, they do not multiply
         Assert.Equal(6f, shop.GenMultipliers[0]);
         Assert.Equal(3f, shop.GenMultipliers[1]);

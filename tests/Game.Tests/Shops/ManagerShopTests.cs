@@ -70,14 +70,14 @@ public class ManagerShopTests
         host.RunFor(2.2f); // several passes
         Assert.Equal(new object?[] { 1 }, sent.Payloads(Messages.OnTriggerMenuNotifyOn).Where(p => Equals(p, 1)).ToArray());
         Assert.DoesNotContain(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
-        Assert.Equal(ManagerShopSection.AvailColor, host.Get(HireButton).GetComponent<Image>()!.color);
+        Assert.Equal(((byte)0x5f, (byte)0xd4, (byte)0x3a, (byte)255), host.Get(HireButton).GetComponent<Image>()!.color.ToBytes()); // the ready green
 
         sent.Clear();
         Send(Messages.OnDicrementMoney, 1000.0);
         host.RunFor(0.6f);
         MessageBus.StopRecording();
         Assert.Contains(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
-        Assert.Equal(ManagerShopSection.NotAvailColor, host.Get(HireButton).GetComponent<Image>()!.color);
+        Assert.Equal(((byte)0x6d, (byte)0x65, (byte)0x85, (byte)255), host.Get(HireButton).GetComponent<Image>()!.color.ToBytes()); // the dull violet
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class ManagerShopTests
             s.Save(SaveKeys.TotalMoney(WorldScenes.ResortScene), 1e9);
         }, WorldScenes.Resort, scene: "ShopsTestResort");
         var resortShop = resort.HireShop();
-        Assert.Equal(ManagerBtnScript.EzBuyTarget, resortShop.nameStringAngel[1]);
+        Assert.Equal("EzBuy", resortShop.nameStringAngel[1]);
         Assert.Null(resort.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
 
         resort.Open(ScreenManager.Managers);
