@@ -58,8 +58,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Boots the engine and opens the window: culture, real clock, the data folder's lock, save file and
     /// log, fonts, audio. A data folder that cannot be had means a game played in memory. Throws
-    /// <see cref="GameAlreadyRunningException"/> when another game holds the folder, and
-    /// <see cref="InvalidOperationException"/> when a window is already open or none can be.
+    /// <see cref="GameAlreadyRunningException"/> when another game holds the folder,
+    /// <see cref="NoDisplayException"/> when no display answers, and
+    /// <see cref="InvalidOperationException"/> when a window is already open.
     /// </summary>
     public static DesktopHost Open(DesktopOptions? options = null)
     {
@@ -99,7 +100,7 @@ public sealed class DesktopHost : IDisposable
             store.Dispose();
             Log.CloseFile();
             folderLock?.Dispose();
-            throw new InvalidOperationException("cannot open a window: no display could be reached (is DISPLAY set?)");
+            throw new NoDisplayException("cannot open a window: no display could be reached (is DISPLAY set?)");
         }
         // Escape belongs to the game (the back key), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

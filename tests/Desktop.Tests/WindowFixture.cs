@@ -5,7 +5,7 @@ namespace PillsAndBrains.Desktop.Tests;
 /// <summary>
 /// The one window of the test run (Raylib opens one per process), on a display found or started for
 /// it, with its data in a temporary folder. Outside CI a machine without a display skips the tests;
-/// under CI they fail instead.
+/// under CI they fail instead. A window that fails to open for any other reason fails them everywhere.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -31,19 +31,28 @@ public sealed class WindowFixture : IDisposable
                 LogToConsole = false,
             });
         }
-        catch (InvalidOperationException e) { Unavailable = $"the window did not open on {_display.Display}: {e.Message}"; }
+        catch (NoDisplayException e) { Unavailable = $"the window did not open on {_display.Display}: {e.Message}"; }
+        catch (Exception e)
+        {
+            // Any other reason is a fault: kept for every test to fail on, with the display let go.
+            Broken = e;
+            _display.Dispose();
+        }
     }
 
     /// <summary>The host, or null when no window could be had.</summary>
     public DesktopHost? Host { get; }
-    /// <summary>Why there is no window.</summary>
+    /// <summary>Why there is no window, when no display could be had.</summary>
     public string? Unavailable { get; }
+    /// <summary>What went wrong opening the window on a display that was there.</summary>
+    public Exception? Broken { get; }
     /// <summary>The temporary data folder.</summary>
     public string DataFolder { get; }
 
     /// <summary>
     /// The host with a fresh engine and an empty log, so that no object kept by an earlier test is
-    /// still about; skips the test (outside CI) or fails it (under CI) when there is no window.
+    /// still about; skips the test (outside CI) or fails it (under CI) when there is no display, and
+    /// fails it when the window did not open on one.
     /// </summary>
     public DesktopHost Require()
     {
@@ -53,6 +62,7 @@ public sealed class WindowFixture : IDisposable
             Log.Clear();
             return Host;
         }
+        if (Broken != null) Assert.Fail("the window did not open: " + Broken);
         bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
         if (ci) Assert.Fail("CI must run the window tests, but " + Unavailable);
         Skip.If(true, "No display for the window tests: " + Unavailable);
