@@ -102,6 +102,7 @@ public sealed class DesktopHost : IDisposable
             folderLock?.Dispose();
             throw new NoDisplayException("cannot open a window: no display could be reached (is DISPLAY set?)");
         }
+        ButtonEvents.Install();
         // Escape belongs to the game (the back key), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -178,6 +179,8 @@ public sealed class DesktopHost : IDisposable
             // Away: no frames run; keep the window answering and the picture up.
             if (Raylib.IsWindowMinimized()) Raylib.PollInputEvents();
             else Present(view, null);
+            // Clicks while away are not taps when the game comes back.
+            _input.Release(view);
             Thread.Sleep(50);
             return true;
         }
@@ -217,6 +220,7 @@ public sealed class DesktopHost : IDisposable
             _audio.Dispose();
             Raylib.CloseAudioDevice();
         }
+        ButtonEvents.Detach();
         Raylib.CloseWindow();
         _sigterm?.Dispose();
         if (_ctrlC != null) Console.CancelKeyPress -= _ctrlC;

@@ -7,44 +7,60 @@ namespace PillsAndBrains.Desktop;
 /// <summary>
 /// Turns the window's mouse and keys into the engine's pointer events in canvas units: the left button
 /// is the finger, the wheel scrolls, Escape is the back key. Presses on the letterbox bars are ignored.
+/// Every press and release the window received reaches the engine in order, even several between two
+/// frames (<see cref="ButtonEvents"/>); a change of the button that came without an event (played into
+/// Raylib's state) is read from the state instead.
 /// </summary>
 public sealed class WindowInput
 {
-    bool _down;
+    readonly List<ButtonEvent> _events = new();
+    bool _down;  // a press on the canvas is being held
+    bool _held;  // the button as the events so far left it
     Vector2 _last = new(float.NaN, float.NaN);
 
     /// <summary>Queues what happened since the last poll.</summary>
     public void Map(CanvasView view)
     {
         var mouse = Raylib.GetMousePosition();
-        var canvas = view.ToCanvas(mouse);
 
-        if (!_down && Raylib.IsMouseButtonPressed(MouseButton.Left) && view.Contains(mouse))
-        {
-            Input.QueuePointerDown(canvas);
-            _down = true;
-        }
-        else if (mouse != _last)
-        {
-            Input.QueuePointerMove(canvas);
-        }
+        _events.Clear();
+        ButtonEvents.TakeInto(_events);
+        foreach (var e in _events) Button(view, e.Down, e.Position);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held != _held) Button(view, held, mouse);
+
+        if (mouse != _last) Input.QueuePointerMove(view.ToCanvas(mouse));
         _last = mouse;
 
-        if (_down && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            Input.QueuePointerUp(canvas);
-            _down = false;
-        }
-
         float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0 && view.Contains(mouse)) Input.QueueWheel(canvas, wheel);
+        if (wheel != 0 && view.Contains(mouse)) Input.QueueWheel(view.ToCanvas(mouse), wheel);
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.QueueKey("escape");
     }
 
-    /// <summary>Lets go of a held press (the window lost focus mid-drag).</summary>
+    void Button(CanvasView view, bool down, Vector2 at)
+    {
+        _held = down;
+        if (down && !_down && view.Contains(at))
+        {
+            Input.QueuePointerDown(view.ToCanvas(at));
+            _down = true;
+        }
+        else if (!down && _down)
+        {
+            Input.QueuePointerUp(view.ToCanvas(at));
+            _down = false;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of a held press and forgets the button events not yet read (the window lost focus
+    /// mid-drag, or is away and runs no frames).
+    /// </summary>
     public void Release(CanvasView view)
     {
+        ButtonEvents.Clear();
+        _held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (!_down) return;
         Input.QueuePointerUp(view.ToCanvas(Raylib.GetMousePosition()));
         _down = false;

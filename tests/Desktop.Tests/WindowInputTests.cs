@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PillsAndBrains.Engine;
 using Raylib_cs;
 using Color = PillsAndBrains.Engine.Color;
@@ -6,7 +7,8 @@ namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
 /// Mouse and keys go through Raylib's own input state (events played into it between frames, as if
-/// the window had received them), so the host's mapping to canvas taps is what is tested.
+/// the window had received them), so the host's mapping to canvas taps is what is tested; real
+/// clicks made on the X display (xdotool) show that quick ones are not lost between frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed unsafe class WindowInputTests
@@ -70,5 +72,53 @@ public sealed unsafe class WindowInputTests
         host.Step();
         Assert.Equal(1, InputScene.Escapes);
         Assert.True(host.IsOpen, "Escape is the game's back key and must not close the window");
+    }
+
+    [SkippableFact]
+    public void Real_clicks_tap_once_each_even_two_between_two_frames()
+    {
+        var host = _window.Require();
+        string? xdotool = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+        if (xdotool == null)
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail("CI must run the real-click test, but xdotool is not installed");
+            Skip.If(true, "xdotool is not installed");
+        }
+        InputScene.Register();
+        host.Load(InputScene.Name);
+        host.RunFrames(3);
+        Assert.True(ButtonEvents.Active, "the button callback is not in place: " + string.Join(" | ", Log.Lines.Select(l => l.Text)));
+
+        // Onto the middle button, and wait until the window has seen the pointer arrive.
+        var window = Raylib.GetWindowPosition();
+        Xdo(xdotool, "mousemove", ((int)window.X + 250).ToString(), ((int)window.Y + 320).ToString());
+        for (int i = 0; i < 100 && Raylib.GetMousePosition() != new System.Numerics.Vector2(250, 320); i++) { Thread.Sleep(10); host.Step(); }
+        Assert.Equal(new System.Numerics.Vector2(250, 320), Raylib.GetMousePosition());
+
+        // Both clicks are made while no frame runs, so the window reads all four events in one poll.
+        Xdo(xdotool, "click", "--repeat", "2", "--delay", "20", "1");
+        Thread.Sleep(100);
+        host.RunFrames(3);
+        Assert.Equal(2, InputScene.MiddleTaps);
+
+        // A press held over some frames and then let go is one tap, as before.
+        Xdo(xdotool, "mousedown", "1");
+        Thread.Sleep(50);
+        host.RunFrames(3);
+        Assert.Equal(2, InputScene.MiddleTaps);
+        Xdo(xdotool, "mouseup", "1");
+        Thread.Sleep(50);
+        host.RunFrames(3);
+        Assert.Equal(3, InputScene.MiddleTaps);
+    }
+
+    static void Xdo(string xdotool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(10_000), "xdotool did not finish");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {err}");
     }
 }
