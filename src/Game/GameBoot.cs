@@ -9,14 +9,14 @@ namespace PillsAndBrains.Game;
 public static class GameBoot
 {
     /// <summary>The scene a host loads first.</summary>
-    public static string FirstScene => StartupScenes.FirstSplash;
+    public static string FirstScene => SceneNames.FirstSplash;
 
     /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
     public static void RegisterScenes()
     {
-        SceneManager.Register(StartupScenes.FirstSplash, SplashSceneBuilder.BuildFirst);
-        SceneManager.Register(StartupScenes.ReloadSplash, SplashSceneBuilder.BuildReload);
-        SceneManager.Register(StartupScenes.LoadScene, LoadSceneBuilder.Build);
+        SceneManager.Register(SceneNames.FirstSplash, SplashSceneBuilder.BuildFirst);
+        SceneManager.Register(SceneNames.ReloadSplash, SplashSceneBuilder.BuildReload);
+        SceneManager.Register(SceneNames.LoadScene, LoadSceneBuilder.Build);
         SceneManager.Register(SceneNames.MainScene, MainSceneBuilder.Build);
         WorldScenes.Register();
     }

@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Activities;
 
@@ -9,7 +10,7 @@ namespace PillsAndBrains.Game.Activities;
 public sealed class SpinHandler : Component
 {
     /// <summary>Object path of the wheel.</summary>
-    public const string Path = "SpinHandler";
+    public const string Path = ObjectPaths.SpinWheel;
 
     /// <summary>The additive multiplier the wheel won (0: none).</summary>
     public double TotalMultiplier;

@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Activities;
 
@@ -9,7 +10,7 @@ namespace PillsAndBrains.Game.Activities;
 public sealed class TutorialManager : Component
 {
     /// <summary>Object path of the component.</summary>
-    public const string Path = "Managers/TutorialManager";
+    public const string Path = ObjectPaths.Tutorial;
 
     /// <summary>Done flag per tutorial step 0 to 13. No tutorial leads the player yet, so every step counts as done.</summary>
     public bool[] tutorialStats = Enumerable.Repeat(true, 14).ToArray();

@@ -28,7 +28,7 @@ public sealed class EzBuyUpgradeScript : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        mainMoney ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        mainMoney ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         Show(SaveStore.Exists(SaveKeys.OnShowEzBuyUpgrades(World)));
         if (_subscribed) return;
         _subscribed = true;

@@ -148,7 +148,7 @@ public sealed class GeneratorScript : Component
             _code = new GeneratorCode(nameString);
             _file = new GeneratorSaveFile(nameString);
         }
-        getMoneyUnit ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        getMoneyUnit ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         GeneratorObj ??= GameObject;
         GeneratorObj.SetActive(true);
         _view.Attach(GeneratorObj);

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Globalization;
 using PillsAndBrains.Engine;
 
@@ -10,10 +11,10 @@ namespace PillsAndBrains.Game.Businesses;
 public sealed class MainGeneratorScript : Component
 {
     /// <summary>Object path of the registry.</summary>
-    public const string Path = "Generators";
+    public const string Path = ObjectPaths.Generators;
 
     /// <summary>Object path of the card list.</summary>
-    public const string LandScapePath = "Generators/LandScape";
+    public const string LandScapePath = ObjectPaths.GeneratorList;
 
     /// <summary>Code name of generator i (unique across all worlds).</summary>
     public string[] genNames_Code = [];

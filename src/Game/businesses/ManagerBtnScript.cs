@@ -1,7 +1,6 @@
 using System.Collections;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
-using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Businesses;
@@ -15,11 +14,11 @@ namespace PillsAndBrains.Game.Businesses;
 public sealed class ManagerBtnScript : Component
 {
     /// <summary>Object path of the shop.</summary>
-    public const string Path = "Managers/HireManager";
+    public const string Path = ObjectPaths.ManagerShop;
     /// <summary>The managers' menu badge.</summary>
     public const int MenuBadgeId = 1;
     /// <summary>The home world, whose accountants address its generators in reverse order.</summary>
-    public const string HomeWorld = "Bitcoin";
+    public const string HomeWorld = SceneNames.HomeWorld;
     /// <summary>Accountant target that unlocks the quick-buy tool.</summary>
     public const string QuickBuyTarget = "QuickBuy";
     /// <summary>Accountant target that unlocks the easy-buy tool.</summary>
@@ -86,7 +85,7 @@ public sealed class ManagerBtnScript : Component
     protected override void OnEnable()
     {
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
-        MoneyManagerObj ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         _world = MoneyManagerObj?.worldName ?? "";
         var codes = mainGen?.genNames_Code ?? [];
         var names = mainGen?.genNamesString ?? [];
@@ -274,7 +273,7 @@ public sealed class ManagerBtnScript : Component
         }
 
         // The city world leaves its accountant cards as the scene made them.
-        if (SceneManager.GetActiveScene().name != WorldScenes.BankerScene)
+        if (SceneManager.GetActiveScene().name != SceneNames.Banker)
         {
             double idols = IdolsOwned;
             for (int k = 0; k < _angels.Length; k++)

@@ -27,7 +27,7 @@ public sealed class QuickBuyManager : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        mainMoney ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        mainMoney ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         ShowAll();
         if (_subscribed) return;
         _subscribed = true;

@@ -13,7 +13,7 @@ namespace PillsAndBrains.Game.Businesses;
 public sealed class UnlockManager : Component
 {
     /// <summary>Object path of the popup component.</summary>
-    public const string Path = "Managers/UnlockManager";
+    public const string Path = ObjectPaths.Milestones;
 
     /// <summary>Seconds the milestone popup stays after its latest show.</summary>
     public const float PopupSeconds = 1.5f;

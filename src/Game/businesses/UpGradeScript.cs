@@ -17,7 +17,7 @@ namespace PillsAndBrains.Game.Businesses;
 public sealed class UpGradeScript : Component
 {
     /// <summary>Object path of the shop.</summary>
-    public const string Path = "Upgrades/CashUpgradeManager";
+    public const string Path = ObjectPaths.CashUpgrades;
     /// <summary>The cash-upgrade menu badge.</summary>
     public const int MenuBadgeId = 11;
     /// <summary>Target of a row that multiplies every generator.</summary>
@@ -97,7 +97,7 @@ public sealed class UpGradeScript : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        MoneyManagerObj ??= GameObject.Find("Managers/MoneyManager")?.GetComponent<MoneyManager>();
+        MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
         _world = MoneyManagerObj?.worldName ?? "";
         _cards = new ShopCard[CashUpgradeObjectPort.Length];

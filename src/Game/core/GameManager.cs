@@ -20,14 +20,8 @@ public sealed class GameManager : Component
     /// <summary>Cash paid by the big time reward.</summary>
     public const double BigTimeRewardAmount = 10_000_000;
 
-    /// <summary>Path of the ad request component.</summary>
-    public const string AdManagerPath = "Managers/AdManager";
-
-    /// <summary>Path of the tutorial, whose step flags decide whether the toggle starts usable.</summary>
-    public const string TutorialManagerPath = "Managers/TutorialManager";
-
     /// <summary>Path of the rate prompt asked after each collect.</summary>
-    public const string RateReviewPath = "RateReview";
+    public const string RateReviewPath = ObjectPaths.RateReview;
 
     /// <summary>Path of the offline popup's watch button inside the popup.</summary>
     public const string WatchAdButtonPath = "BG/WatchAdBtn";
@@ -141,7 +135,7 @@ public sealed class GameManager : Component
         PopupView.Hide(BigtimeReward, instant: true);
         // The generators keep their own starting quantity, so nothing is sent here.
         multiplierNum = 1;
-        var stats = GameObject.Find(TutorialManagerPath)?.GetComponent<TutorialManager>()?.tutorialStats;
+        var stats = GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>()?.tutorialStats;
         if (stats != null && stats.Length > 12)
         {
             // Until the tutorial reaches the buy quantity the button stays blank and dead.
@@ -286,7 +280,7 @@ public sealed class GameManager : Component
     {
         var watch = OfflinePanel?.FindChild(WatchAdButtonPath);
         if (watch == null) return;
-        bool ready = GameObject.Find(AdManagerPath)?.GetComponent<AdManagerScript>()?.ifHasAdsAvailable ?? false;
+        bool ready = GameObject.Find(ObjectPaths.AdManager)?.GetComponent<AdManagerScript>()?.ifHasAdsAvailable ?? false;
         if (watch.GetComponent<Button>() is { } button) button.interactable = ready;
         if (watch.GetComponentInChildren<Text>(includeInactive: true) is { } label)
             label.text = ready ? "Watch" : "No Ads Available";

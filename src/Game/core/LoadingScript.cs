@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Collections;
 using PillsAndBrains.Engine;
 
@@ -7,7 +8,6 @@ namespace PillsAndBrains.Game.Core;
 public sealed class LoadingScript : Component
 {
     const float LoadedProgress = 0.9f;
-    const string GameTimerPath = "GameTimer";
 
     /// <summary>The loading picture.</summary>
     public GameObject? loadObjPort;
@@ -18,7 +18,7 @@ public sealed class LoadingScript : Component
     protected override void OnEnable()
     {
         loadObjPort?.SetActive(true);
-        var clock = GameObject.Find(GameTimerPath)?.GetComponent<TimerSingleton>();
+        var clock = GameObject.Find(ObjectPaths.GameTimer)?.GetComponent<TimerSingleton>();
         if (clock != null) nameScene = clock.ActiveScene;
         else Log.Warning("LoadingScript: no game clock on \"GameTimer\"; loading \"" + nameScene + "\".");
         StartCoroutine(LoadScene());

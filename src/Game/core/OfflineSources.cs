@@ -11,12 +11,10 @@ namespace PillsAndBrains.Game.Core;
 /// </summary>
 internal static class OfflineSources
 {
-    const string GeneratorsPath = "Generators";
-    const string RateReviewPath = "RateReview";
 
     /// <summary>The codes of the scene's generators, or null when the scene has no registry.</summary>
     public static string[]? GeneratorCodes() =>
-        GameObject.Find(GeneratorsPath)?.GetComponent<MainGeneratorScript>()?.genNames_Code;
+        GameObject.Find(ObjectPaths.Generators)?.GetComponent<MainGeneratorScript>()?.genNames_Code;
 
     /// <summary>True when the generator's file exists and says it is open and has a manager.</summary>
     public static bool IsManagedAndOpen(string code)
@@ -51,5 +49,5 @@ internal static class OfflineSources
 
     /// <summary>Gives the rate prompt its turn when no offline popup is due.</summary>
     public static void CheckRateReview() =>
-        GameObject.Find(RateReviewPath)?.GetComponent<RateReviewScript>()?.OnCheckIfHasRateReview();
+        GameObject.Find(ObjectPaths.RateReview)?.GetComponent<RateReviewScript>()?.OnCheckIfHasRateReview();
 }

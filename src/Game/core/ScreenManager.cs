@@ -13,7 +13,7 @@ namespace PillsAndBrains.Game.Core;
 public sealed class ScreenManager : Component
 {
     /// <summary>Object path of the menu.</summary>
-    public const string Path = "ScreenManager";
+    public const string Path = ObjectPaths.Menu;
 
     /// <summary>Number of menu buttons and panels.</summary>
     public const int PanelCount = 6;

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Collections;
 using PillsAndBrains.Engine;
 
@@ -18,7 +19,7 @@ public sealed class SplashScript : Component
     /// <summary>Seconds between the start of a load routine and the load itself.</summary>
     public float delaytime = 1.0f;
     /// <summary>The scene to load.</summary>
-    public string nameScene = Shared.SceneNames.MainScene;
+    public string nameScene = SceneNames.MainScene;
     /// <summary>The progress bar: an object with a fillable image; may be absent.</summary>
     public GameObject? loadingBar;
 
@@ -30,7 +31,7 @@ public sealed class SplashScript : Component
         portrat?.SetActive(true);
         _bar = loadingBar?.GetComponent<Image>();
         if (_bar != null) _bar.fillAmount = 0;
-        if (SceneManager.GetActiveScene().name != StartupScenes.FirstSplash)
+        if (SceneManager.GetActiveScene().name != SceneNames.FirstSplash)
             StartCoroutine(LoadNextScene());
     }
 

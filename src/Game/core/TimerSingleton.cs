@@ -161,7 +161,7 @@ public sealed class TimerSingleton : Component
         if (StampAge(SaveKeys.SysString, out double away))
         {
             numOfflineErn = 0;
-            string world = GameObject.Find(WalletPath)?.GetComponent<MoneyManager>()?.worldName ?? "";
+            string world = GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>()?.worldName ?? "";
             double boost = BoostTerm(world);
             foreach (var code in nameGenerators)
             {
@@ -215,7 +215,7 @@ public sealed class TimerSingleton : Component
         }
         SaveStore.Save(SaveKeys.SysStringScene(ActiveScene), ExitStamp.Now());
         ActiveScene = target;
-        SceneManager.LoadScene(StartupScenes.LoadScene);
+        SceneManager.LoadScene(SceneNames.LoadScene);
     }
 
     void SaveStamps()
@@ -258,7 +258,5 @@ public sealed class TimerSingleton : Component
         return true;
     }
 
-    static bool InHomeWorld => SceneManager.GetActiveScene().name == Shared.SceneNames.MainScene;
-
-    const string WalletPath = "Managers/MoneyManager";
+    static bool InHomeWorld => SceneManager.GetActiveScene().name == SceneNames.MainScene;
 }

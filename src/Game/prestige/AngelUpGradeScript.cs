@@ -18,7 +18,7 @@ namespace PillsAndBrains.Game.Prestige;
 public sealed class AngelUpGradeScript : Component
 {
     /// <summary>Object path of the shop.</summary>
-    public const string Path = "Upgrades/AngelUpgradeManager";
+    public const string Path = ObjectPaths.InvestorUpgrades;
     /// <summary>The investor-upgrade menu badge (shown on the upgrade button).</summary>
     public const int MenuBadgeId = 12;
     /// <summary>Target of a row that multiplies every generator.</summary>
@@ -84,7 +84,6 @@ public sealed class AngelUpGradeScript : Component
     static readonly object Zero = 0, One = 1, Two = 2, Badge = MenuBadgeId;
     static readonly object TapBatch = Messages.TapBuyAllGodfather;
     static readonly WaitForSeconds PollWait = new(1f);
-    const string WalletPath = "Managers/MoneyManager";
 
     string _world = "";
     ShopCard[] _cards = [];
@@ -101,7 +100,7 @@ public sealed class AngelUpGradeScript : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        MoneyManagerObj ??= GameObject.Find(WalletPath)?.GetComponent<MoneyManager>();
+        MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
         _world = MoneyManagerObj?.worldName ?? "";
         _cards = new ShopCard[AngelUpgradeObjectPort.Length];

@@ -15,7 +15,7 @@ namespace PillsAndBrains.Game.Prestige;
 public sealed class InvestorManager : Component
 {
     /// <summary>Where the scene puts the component; the accountant cards read <see cref="TotalAngel"/> there.</summary>
-    public const string ObjectPath = "Managers/InvestorManager";
+    public const string ObjectPath = ObjectPaths.Investors;
 
     /// <summary>Gold price of a claim without reset from the claim popup.</summary>
     public const double ClaimPopupGoldPrice = 20.0;

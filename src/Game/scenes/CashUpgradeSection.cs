@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -20,22 +21,21 @@ public static class CashUpgradeSection
     /// <summary>Name of the scrolling list under the panel's content.</summary>
     public const string ListName = "UpgradeList";
     /// <summary>Object path of the quick-buy component.</summary>
-    public const string QuickBuyPath = "Upgrades/QuickBuyManager";
+    public const string QuickBuyPath = ObjectPaths.QuickBuy;
     /// <summary>Object path of the easy-buy component.</summary>
-    public const string EzBuyPath = "Upgrades/EzBuyManager";
+    public const string EzBuyPath = ObjectPaths.EzBuy;
 
     internal const float ToolsHeight = 128;
     static readonly Color Outline = Color.Hex("#120a24");
     static readonly Color Soft = Color.Hex("#e9defc");
 
     /// <summary>Makes the shop, its tools and its cards; returns the shop.</summary>
-    public static UpGradeScript Build(GameObject panelContent, MoneyManager wallet, WorldTuning tuning)
+    public static (UpGradeScript shop, QuickBuyManager quickBuy) Build(GameObject panelContent, MoneyManager wallet, BusinessParts businesses, WorldTuning tuning)
     {
         var generators = GeneratorTables.ForWorld(tuning.WorldName);
         var rows = ShopTables.CashUpgrades(tuning.WorldName, generators);
-        var upgrades = GameObject.Find("Upgrades") ?? new GameObject("Upgrades");
-        var holder = upgrades.FindChild("CashUpgradeManager") ?? new GameObject("CashUpgradeManager", upgrades);
-        var shop = holder.GetComponent<UpGradeScript>() ?? holder.AddComponent<UpGradeScript>();
+        var upgrades = businesses.Upgrades;
+        var shop = businesses.CashShop;
         shop.MoneyManagerObj = wallet;
         shop.nameString = rows.Select(r => r.Target).ToArray();
         shop.nameUpgrade_1 = rows.Select(r => r.Title).ToArray();
@@ -54,13 +54,13 @@ public static class CashUpgradeSection
         var quick = BuildQuickBuy(tools, GameArt.Pill(), shop.OnBuyNumberToUpgrade);
         var easy = BuildEzBuy(tools, shop);
 
-        var quickBuy = new GameObject("QuickBuyManager", upgrades).AddComponent<QuickBuyManager>();
+        var quickBuy = new GameObject(ObjectPaths.QuickBuyName, upgrades).AddComponent<QuickBuyManager>();
         quickBuy.mainMoney = wallet;
         quickBuy.quickBuyBtn = [quick];
         quickBuy.ColorAvail = PopupArt.Green.top;
         quickBuy.ColorNotAvail = ManagerShopSection.NotAvailColor;
 
-        var ezBuy = new GameObject("EzBuyManager", upgrades).AddComponent<EzBuyUpgradeScript>();
+        var ezBuy = new GameObject(ObjectPaths.EzBuyName, upgrades).AddComponent<EzBuyUpgradeScript>();
         ezBuy.mainMoney = wallet;
         ezBuy.EzBuyBtn = [easy];
         ezBuy.ColorAvail = PopupArt.Pink.top;
@@ -70,7 +70,7 @@ public static class CashUpgradeSection
         shop.CashUpgradeObjectPort = new GameObject?[rows.Length];
         for (int k = 0; k < rows.Length; k++)
             shop.CashUpgradeObjectPort[k] = ManagerShopSection.BuildCard(content, "Upgrade_" + k, "Icon", "Title_Text", "Discript_Text", "Amount_Text", "BUY", ManagerShopSection.NotAvailColor);
-        return shop;
+        return (shop, quickBuy);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -71,8 +72,8 @@ public static class GeneratorTables
     /// <summary>The list of a world by its wallet's world name; the home list for an unknown name.</summary>
     public static Row[] ForWorld(string worldName) => worldName switch
     {
-        WorldScenes.ResortScene => Resort,
-        WorldScenes.BankerScene => Banker,
+        SceneNames.Resort => Resort,
+        SceneNames.Banker => Banker,
         _ => Bitcoin,
     };
 }

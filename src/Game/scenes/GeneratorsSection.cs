@@ -1,6 +1,7 @@
 using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -37,11 +38,11 @@ public static class GeneratorsSection
     static readonly Color Soft = Color.Hex("#cbb8f0");
     static readonly Color Outline = Color.Hex("#120a24");
 
-    /// <summary>Builds the section for the wallet's world; returns the registry.</summary>
-    public static MainGeneratorScript Build(MoneyManager wallet, WorldTuning tuning)
+    /// <summary>Builds the section for the wallet's world; returns the registry, its list and the shops.</summary>
+    public static BusinessParts Build(MoneyManager wallet, WorldTuning tuning)
     {
         var rows = GeneratorTables.ForWorld(tuning.WorldName);
-        BuildShops();
+        var (upgrades, cashShop, investorShop) = BuildShops();
         BuildServiceStandIns(wallet.GameObject.Parent);
 
         var root = Node(MainGeneratorScript.Path, null);
@@ -56,7 +57,7 @@ public static class GeneratorsSection
         registry.genAnims = new AnimatorController?[rows.Length];
         registry.timeGetForWatchingAds = rows.Select(r => r.AdSeconds).ToArray();
 
-        var list = Node("LandScape", root);
+        var list = Node(ObjectPaths.GeneratorListName, root);
         float contentHeight = rows.Length * (CardHeight + CardGap) + CardGap;
         Layout(list).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(CardWidth + 2 * 16, contentHeight));
         var scroll = root.AddComponent<ScrollRect>();
@@ -70,21 +71,22 @@ public static class GeneratorsSection
                 new Vector2(CardWidth, CardHeight), new Vector2(0.5f, 1));
         }
         registry.gen = list.GetChild(0).GetComponent<GeneratorScript>();
-        return registry;
+        return new BusinessParts(registry, list, upgrades, cashShop, investorShop);
     }
 
-    static void BuildShops()
+    static (GameObject upgrades, UpGradeScript cashShop, AngelUpGradeScript investorShop) BuildShops()
     {
-        var upgrades = new GameObject("Upgrades");
-        new GameObject("CashUpgradeManager", upgrades).AddComponent<UpGradeScript>();
-        new GameObject("AngelUpgradeManager", upgrades).AddComponent<AngelUpGradeScript>();
+        var upgrades = new GameObject(ObjectPaths.Upgrades);
+        var cashShop = new GameObject(ObjectPaths.CashUpgradesName, upgrades).AddComponent<UpGradeScript>();
+        var investorShop = new GameObject(ObjectPaths.InvestorUpgradesName, upgrades).AddComponent<AngelUpGradeScript>();
+        return (upgrades, cashShop, investorShop);
     }
 
     static void BuildServiceStandIns(GameObject? managers)
     {
-        managers ??= new GameObject("Managers");
-        if (managers.FindChild("AdManager") == null) new GameObject("AdManager", managers).AddComponent<AdManagerScript>();
-        if (managers.FindChild("TutorialManager") == null) new GameObject("TutorialManager", managers).AddComponent<TutorialManager>();
+        managers ??= new GameObject(ObjectPaths.Managers);
+        if (managers.FindChild(ObjectPaths.AdManagerName) == null) new GameObject(ObjectPaths.AdManagerName, managers).AddComponent<AdManagerScript>();
+        if (managers.FindChild(ObjectPaths.TutorialName) == null) new GameObject(ObjectPaths.TutorialName, managers).AddComponent<TutorialManager>();
     }
 
     // The card's children keep the indices the card looks them up by:

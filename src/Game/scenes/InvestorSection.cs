@@ -66,19 +66,18 @@ public static class InvestorSection
     static readonly Color GoldText = Color.Hex("#ffe27a");
 
     /// <summary>
-    /// Builds the panel content and the popups, and the component on "Managers/InvestorManager";
-    /// returns the component. The popups hang on <paramref name="popupParent"/>, by default the
-    /// world's "Canvas".
+    /// Builds the panel content, the popups on the world's canvas, and the component on
+    /// "Managers/InvestorManager"; returns the component.
     /// </summary>
-    public static InvestorManager Build(GameObject panelContent, MoneyManager wallet, WorldTuning tuning, GameObject? popupParent = null)
+    public static InvestorManager Build(GameObject panelContent, WorldSceneParts world, WorldTuning tuning)
     {
-        var managers = wallet.GameObject.Parent ?? new GameObject("Managers");
-        var investors = new GameObject("InvestorManager", managers).AddComponent<InvestorManager>();
+        var wallet = world.Wallet;
+        var investors = new GameObject(ObjectPaths.InvestorsName, world.Managers).AddComponent<InvestorManager>();
         investors.MoneyManagerObj = wallet;
 
         BuildPanel(panelContent, investors, tuning);
 
-        var layer = Layer(popupParent ?? GameObject.Find("Canvas") ?? Root(panelContent), PopupLayerName, PopupSortingOrder);
+        var layer = Layer(world.Canvas, PopupLayerName, PopupSortingOrder);
 
         investors.ClaimChipsPopup = [BuildClaimPopup(layer, investors, tuning)];
         investors.ClaimWithChipsPopup = [BuildGoldPopup(layer, investors, tuning)];
@@ -86,12 +85,6 @@ public static class InvestorSection
         investors.popNoInvestorPort = BuildNotice(layer, "NoVozireVivad", "Vozire Vivad", InvestorArt.Idol(),
             "No Vozire Vivad to hire yet. Keep earning Pills!", tuning);
         return investors;
-    }
-
-    static GameObject Root(GameObject go)
-    {
-        while (go.Parent != null) go = go.Parent;
-        return go;
     }
 
     // ---- the panel -----------------------------------------------------------------------------

@@ -28,14 +28,12 @@ public static class InvestorUpgradeSection
     static readonly Color Toxic = Color.Hex("#b6ff5c");
 
     /// <summary>Makes the shop's cards, tools and popup; returns the shop.</summary>
-    public static AngelUpGradeScript Build(GameObject page, MoneyManager wallet, WorldTuning tuning, GameObject canvas)
+    public static AngelUpGradeScript Build(GameObject page, WorldSceneParts world, BusinessParts businesses, QuickBuyManager quickBuy, WorldTuning tuning)
     {
         var generators = GeneratorTables.ForWorld(tuning.WorldName);
         var rows = PrestigeShopTables.InvestorUpgrades(tuning.WorldName, generators);
-        var upgrades = GameObject.Find("Upgrades") ?? new GameObject("Upgrades");
-        var holder = upgrades.FindChild("AngelUpgradeManager") ?? new GameObject("AngelUpgradeManager", upgrades);
-        var shop = holder.GetComponent<AngelUpGradeScript>() ?? holder.AddComponent<AngelUpGradeScript>();
-        shop.MoneyManagerObj = wallet;
+        var shop = businesses.InvestorShop;
+        shop.MoneyManagerObj = world.Wallet;
         shop.nameString = rows.Select(r => r.Target).ToArray();
         shop.nameUpgradeString = rows.Select(r => r.Title).ToArray();
         shop.nameUpgradeStringDiscript = new string[rows.Length];
@@ -57,7 +55,7 @@ public static class InvestorUpgradeSection
         bar.AnchoredPosition = new Vector2(0, -8);
         var quick = CashUpgradeSection.BuildQuickBuy(tools, InvestorArt.Idol(), shop.OnBuyNumberToUpgrade);
         BuildPlaque(tools);
-        if (GameObject.Find(CashUpgradeSection.QuickBuyPath)?.GetComponent<QuickBuyManager>() is { } quickBuy) quickBuy.quickBuyBtn_Angle = [quick];
+        quickBuy.quickBuyBtn_Angle = [quick];
 
         var content = ManagerShopSection.BuildList(page, ListName, CashUpgradeSection.ToolsHeight + 16);
         shop.AngelUpgradeObjectPort = new GameObject?[rows.Length];
@@ -73,7 +71,7 @@ public static class InvestorUpgradeSection
             shop.AngelUpgradeObjectPort[k] = card;
         }
 
-        shop.angelSpenTpopUp = [BuildPopup(ShopPopups.Layer(canvas), shop, tuning)];
+        shop.angelSpenTpopUp = [BuildPopup(ShopPopups.Layer(world.Canvas), shop, tuning)];
         return shop;
     }
 

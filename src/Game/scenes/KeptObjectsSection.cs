@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -11,9 +12,9 @@ namespace PillsAndBrains.Game.Scenes;
 public static class KeptObjectsSection
 {
     /// <summary>Name of the game clock's object.</summary>
-    public const string GameTimerName = "GameTimer";
+    public const string GameTimerName = ObjectPaths.GameTimer;
     /// <summary>Name of the time tracker's object, which also carries the start-up sign-in.</summary>
-    public const string TimeTrackerName = "TimeTracker";
+    public const string TimeTrackerName = ObjectPaths.TimeTracker;
 
     /// <summary>Seconds in one offline earnings period.</summary>
     const double OfflineSeconds = 5;

@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Shared;
 using static PillsAndBrains.Game.Scenes.UiBuilder;
 
 namespace PillsAndBrains.Game.Scenes;
@@ -45,7 +46,7 @@ public static class LoadSceneBuilder
     /// <summary>Builds "LoadScene": the loading picture and the loader that brings in the world the game clock names.</summary>
     public static void Build()
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        var camera = new GameObject(ObjectPaths.MainCamera).AddComponent<Camera>();
         camera.backgroundColor = Night;
         var canvas = BuildCanvas();
         var picture = BuildPicture(canvas, "Loading", "Digging up the next world...");
@@ -75,7 +76,7 @@ public static class LoadSceneBuilder
     /// <summary>A stretched canvas at the root.</summary>
     public static GameObject BuildCanvas()
     {
-        var canvas = Node("Canvas", null);
+        var canvas = Node(ObjectPaths.Canvas, null);
         canvas.AddComponent<Canvas>();
         Layout(canvas).Stretch();
         return canvas;

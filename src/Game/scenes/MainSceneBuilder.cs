@@ -1,5 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -12,7 +13,7 @@ public static class MainSceneBuilder
     /// <summary>The home world's tuning values.</summary>
     public static readonly WorldTuning Tuning = new()
     {
-        WorldName = "Bitcoin",
+        WorldName = SceneNames.HomeWorld,
         Background = new BackgroundStyle
         {
             Seed = 7,

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -18,7 +19,7 @@ namespace PillsAndBrains.Game.Scenes;
 public static class MainScreenSection
 {
     /// <summary>Path of the main-screen controller.</summary>
-    public const string ManagerPath = "Managers/GameScreenManager";
+    public const string ManagerPath = ObjectPaths.MainScreen;
     /// <summary>Path of the buy-quantity button.</summary>
     public const string MultiplierButtonPath = "Canvas/BuyQuantity/MultiplierBtn";
     /// <summary>Path of the quantity indicator (children x1, x10, x100, MAX).</summary>
@@ -47,8 +48,8 @@ public static class MainScreenSection
     /// <summary>Makes the main screen under the canvas; returns its controller.</summary>
     public static GameManager Build(GameObject canvas, MoneyManager wallet, WorldTuning tuning)
     {
-        var managers = wallet.GameObject.Parent ?? new GameObject("Managers");
-        var gm = new GameObject("GameScreenManager", managers).AddComponent<GameManager>();
+        var managers = wallet.GameObject.Parent ?? new GameObject(ObjectPaths.Managers);
+        var gm = new GameObject(ObjectPaths.MainScreenName, managers).AddComponent<GameManager>();
         gm.MoneyManagerObj = wallet;
         BuildStandIns(gm);
 
@@ -76,15 +77,15 @@ public static class MainScreenSection
     // The menu, boost timer and rate prompt that later work replaces; the main screen reads them.
     static void BuildStandIns(GameManager gm)
     {
-        gm.screenManagerObj = new GameObject("ScreenManager").AddComponent<ScreenManager>();
-        gm.adLimiter = new GameObject("TimeManager").AddComponent<TimeManager>();
-        new GameObject(GameManager.RateReviewPath).AddComponent<RateReviewScript>();
+        gm.screenManagerObj = new GameObject(ObjectPaths.Menu).AddComponent<ScreenManager>();
+        gm.adLimiter = new GameObject(ObjectPaths.BoostTimer).AddComponent<TimeManager>();
+        new GameObject(ObjectPaths.RateReview).AddComponent<RateReviewScript>();
     }
 
     // The watch button asks the ad service for the "offline" video; its reward message doubles.
     static void RequestOfflineVideo()
     {
-        var ads = GameObject.Find(GameManager.AdManagerPath)?.GetComponent<AdManagerScript>();
+        var ads = GameObject.Find(ObjectPaths.AdManager)?.GetComponent<AdManagerScript>();
         Log.Info("Ad request \"" + GameManager.OfflineAd + "\"" + (ads == null ? ": no ad service in this scene" : ""));
     }
 

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -30,12 +31,12 @@ public static class ManagerShopSection
     static readonly Color BrainPink = Color.Hex("#ff9fd0");
 
     /// <summary>Makes the shop and its cards under the panel's content; returns the shop.</summary>
-    public static ManagerBtnScript Build(GameObject panelContent, MoneyManager wallet, WorldTuning tuning)
+    public static ManagerBtnScript Build(GameObject panelContent, WorldSceneParts world, WorldTuning tuning)
     {
+        var wallet = world.Wallet;
         var generators = GeneratorTables.ForWorld(tuning.WorldName);
         var accountants = ShopTables.Accountants(tuning.WorldName, generators);
-        var managers = wallet.GameObject.Parent ?? new GameObject("Managers");
-        var shop = new GameObject("HireManager", managers).AddComponent<ManagerBtnScript>();
+        var shop = new GameObject(ObjectPaths.ManagerShopName, world.Managers).AddComponent<ManagerBtnScript>();
         shop.MoneyManagerObj = wallet;
         shop.availColor = AvailColor;
         shop.notavailColor = NotAvailColor;

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -68,13 +69,12 @@ public static class MenuSection
     static readonly (Color, Color)[] RibbonColours =
         [PopupArt.Green, PopupArt.Teal, PopupArt.Violet, PopupArt.Gold, PopupArt.Pink, PopupArt.Teal];
 
-    /// <summary>Makes the menu under the canvas and returns its controller (reusing a "ScreenManager" made earlier).</summary>
-    public static ScreenManager Build(GameObject canvas, WorldTuning tuning)
+    /// <summary>Makes the menu under the canvas and returns its controller (the one the main screen made, when it made one).</summary>
+    public static ScreenManager Build(GameObject canvas, GameManager mainScreen, MainGeneratorScript registry, WorldTuning tuning)
     {
-        var menu = GameObject.Find(ScreenManager.Path)?.GetComponent<ScreenManager>()
-            ?? new GameObject(ScreenManager.Path).AddComponent<ScreenManager>();
-        if (GameObject.Find(MainScreenSection.ManagerPath)?.GetComponent<GameManager>() is { } gm) gm.screenManagerObj = menu;
-        menu.genSroll = GameObject.Find(MainGeneratorScript.Path)?.GetComponent<ScrollRect>();
+        var menu = mainScreen.screenManagerObj ?? new GameObject(ObjectPaths.Menu).AddComponent<ScreenManager>();
+        mainScreen.screenManagerObj = menu;
+        menu.genSroll = registry.GetComponent<ScrollRect>();
 
         var help = BuildHelp(canvas, tuning);
         BuildPanels(canvas, menu, help, tuning);

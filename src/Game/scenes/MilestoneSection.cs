@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -31,16 +32,14 @@ public static class MilestoneSection
 
     static readonly Color Ink = Color.Hex("#1c0f2e");
 
-    /// <summary>Builds the section for the wallet's world (after <see cref="GeneratorsSection"/>); returns the popup component.</summary>
-    public static UnlockManager Build(GameObject canvas, MoneyManager wallet, WorldTuning tuning)
+    /// <summary>Builds the section for the world's generators; returns the popup component.</summary>
+    public static UnlockManager Build(WorldSceneParts world, BusinessParts businesses, WorldTuning tuning)
     {
-        var registry = GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>()
-            ?? throw new InvalidOperationException("the milestones need the generators of the world first");
-        var list = GameObject.Find(MainGeneratorScript.LandScapePath)!;
+        var (wallet, canvas) = (world.Wallet, world.Canvas);
+        var (registry, list) = (businesses.Registry, businesses.List);
         var rows = GeneratorTables.ForWorld(tuning.WorldName);
 
-        var managers = wallet.GameObject.Parent ?? new GameObject("Managers");
-        var managerObj = new GameObject("UnlockManager", managers);
+        var managerObj = new GameObject(ObjectPaths.MilestonesName, world.Managers);
         var manager = managerObj.AddComponent<UnlockManager>();
         manager.mainGen = registry;
         manager.moneymanager = wallet;

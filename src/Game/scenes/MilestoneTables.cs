@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Globalization;
 using PillsAndBrains.Game.Businesses;
 
@@ -45,8 +46,8 @@ public static class MilestoneTables
     /// <summary>The shape of a world by its name; the home shape for an unknown name.</summary>
     public static Step[] ShapeOf(string worldName) => worldName switch
     {
-        WorldScenes.ResortScene => Resort,
-        WorldScenes.BankerScene => Banker,
+        SceneNames.Resort => Resort,
+        SceneNames.Banker => Banker,
         _ => Bitcoin,
     };
 

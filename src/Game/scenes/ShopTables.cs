@@ -1,4 +1,5 @@
 using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -43,8 +44,8 @@ public static class ShopTables
     /// <summary>The money scale of a world against the home world.</summary>
     public static double Scale(string world) => world switch
     {
-        WorldScenes.ResortScene => 1e3,
-        WorldScenes.BankerScene => 1e6,
+        SceneNames.Resort => 1e3,
+        SceneNames.Banker => 1e6,
         _ => 1,
     };
 
@@ -61,7 +62,7 @@ public static class ShopTables
     /// </summary>
     public static AccountantRow[] Accountants(string world, GeneratorTables.Row[] generators)
     {
-        string[] targets = world == ManagerBtnScript.HomeWorld
+        string[] targets = world == SceneNames.HomeWorld
             ? generators.Reverse().Select(g => g.Code).ToArray()
             : [generators[9].Code, ManagerBtnScript.EzBuyTarget, ManagerBtnScript.QuickBuyTarget,
                generators[8].Code, generators[7].Code, generators[6].Code, generators[5].Code,

@@ -11,7 +11,7 @@ namespace PillsAndBrains.Game.Scenes;
 public static class SplashSceneBuilder
 {
     /// <summary>Path of the splash loader's object.</summary>
-    public const string CameraPath = "Main Camera";
+    public const string CameraPath = ObjectPaths.MainCamera;
     /// <summary>Path of the splash picture.</summary>
     public const string PicturePath = "Canvas/Splash";
     /// <summary>Path of the progress bar's fill.</summary>

@@ -1,3 +1,4 @@
+using PillsAndBrains.Game.Shared;
 using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
@@ -17,7 +18,7 @@ public static class WorldSceneBuilder
     /// <summary>Path of the gold amount label.</summary>
     public const string GoldAmountPath = "Canvas/TopBar/Gold/Amount";
     /// <summary>Path of the wallet object.</summary>
-    public const string WalletPath = "Managers/MoneyManager";
+    public const string WalletPath = ObjectPaths.Wallet;
 
     // Top bar layout in reference units (720 x 1280 canvas).
     const float BarMargin = 16, BarHeight = 132;
@@ -35,14 +36,14 @@ public static class WorldSceneBuilder
     public static WorldSceneParts BuildWorld(WorldTuning tuning)
     {
         var parts = Build(tuning);
-        GeneratorsSection.Build(parts.Wallet, tuning);
-        MilestoneSection.Build(parts.Canvas, parts.Wallet, tuning);
-        MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
-        var menu = MenuSection.Build(parts.Canvas, tuning);
-        CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, tuning);
-        ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts.Wallet, tuning);
-        InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts.Wallet, tuning, parts.Canvas);
-        InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts.Wallet, tuning, parts.Canvas);
+        var businesses = GeneratorsSection.Build(parts.Wallet, tuning);
+        MilestoneSection.Build(parts, businesses, tuning);
+        var mainScreen = MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
+        var menu = MenuSection.Build(parts.Canvas, mainScreen, businesses.Registry, tuning);
+        var (_, quickBuy) = CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, businesses, tuning);
+        ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts, tuning);
+        InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts, tuning);
+        InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
         KeptObjectsSection.BuildGameTimer();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);
         return parts;
@@ -54,17 +55,17 @@ public static class WorldSceneBuilder
         // The backdrop is the one big drawing of a cold start: paint it beside the rest.
         var backdrop = Task.Run(() => GameArt.Background(tuning.Background));
 
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        var camera = new GameObject(ObjectPaths.MainCamera).AddComponent<Camera>();
         camera.backgroundColor = tuning.CameraBackground;
 
-        var managers = new GameObject("Managers");
-        var wallet = new GameObject("MoneyManager", managers).AddComponent<MoneyManager>();
+        var managers = new GameObject(ObjectPaths.Managers);
+        var wallet = new GameObject(ObjectPaths.WalletName, managers).AddComponent<MoneyManager>();
         wallet.worldName = tuning.WorldName;
         wallet.millionsNumbers = BigNumberText.DefaultThresholds();
         wallet.numberCounter = BigNumberText.DefaultDivisors();
         wallet.moneyUnit = BigNumberText.DefaultUnits();
 
-        var canvas = Node("Canvas", null);
+        var canvas = Node(ObjectPaths.Canvas, null);
         canvas.AddComponent<Canvas>();
         Layout(canvas).Stretch();
 

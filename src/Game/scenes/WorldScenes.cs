@@ -1,5 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Scenes;
 
@@ -11,10 +12,10 @@ namespace PillsAndBrains.Game.Scenes;
 public static class WorldScenes
 {
     /// <summary>Scene and world name of the seaside world.</summary>
-    public const string ResortScene = "Resort";
+    public const string ResortScene = SceneNames.Resort;
 
     /// <summary>Scene and world name of the city world.</summary>
-    public const string BankerScene = "Banker";
+    public const string BankerScene = SceneNames.Banker;
 
     static readonly Color Aqua = Color.Hex("#5cf2ff");
     static readonly Color Coral = Color.Hex("#ff9a7a");
@@ -24,7 +25,7 @@ public static class WorldScenes
     /// <summary>The seaside world's tuning values.</summary>
     public static readonly WorldTuning Resort = MainSceneBuilder.Tuning with
     {
-        WorldName = ResortScene,
+        WorldName = SceneNames.Resort,
         Background = new BackgroundStyle
         {
             Seed = 23,
@@ -60,7 +61,7 @@ public static class WorldScenes
     /// <summary>The city world's tuning values.</summary>
     public static readonly WorldTuning Banker = MainSceneBuilder.Tuning with
     {
-        WorldName = BankerScene,
+        WorldName = SceneNames.Banker,
         Background = new BackgroundStyle
         {
             Seed = 41,
@@ -96,8 +97,8 @@ public static class WorldScenes
     /// <summary>Registers the builders of the further worlds (safe to call again).</summary>
     public static void Register()
     {
-        SceneManager.Register(ResortScene, BuildResort);
-        SceneManager.Register(BankerScene, BuildBanker);
+        SceneManager.Register(SceneNames.Resort, BuildResort);
+        SceneManager.Register(SceneNames.Banker, BuildBanker);
     }
 
     /// <summary>Builds "Resort".</summary>

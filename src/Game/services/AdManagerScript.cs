@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Services;
 
@@ -9,7 +10,7 @@ namespace PillsAndBrains.Game.Services;
 public sealed class AdManagerScript : Component
 {
     /// <summary>Object path of the component.</summary>
-    public const string Path = "Managers/AdManager";
+    public const string Path = ObjectPaths.AdManager;
 
     /// <summary>True when a rewarded video can be shown.</summary>
     public bool ifHasAdsAvailable;

@@ -1,4 +1,5 @@
 using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Shared;
 using System.Collections;
 using PillsAndBrains.Engine;
 
@@ -11,8 +12,6 @@ namespace PillsAndBrains.Game.Services;
 /// </summary>
 public sealed class SplashStartTrigger : Component
 {
-    const string SplashCameraPath = "Main Camera";
-
     /// <summary>Seconds from the first outcome of the sign-in to the scene request.</summary>
     public float delayEnterScene = 3f;
     /// <summary>True once the delayed scene request has started.</summary>
@@ -36,7 +35,7 @@ public sealed class SplashStartTrigger : Component
         yield return new WaitForSeconds(delayEnterScene);
         if (flagSign) yield break;
         Log.Info("SplashStartTrigger: entering the game without sign-in.");
-        var splash = GameObject.Find(SplashCameraPath)?.GetComponent<SplashScript>();
+        var splash = GameObject.Find(ObjectPaths.MainCamera)?.GetComponent<SplashScript>();
         if (splash == null)
         {
             Log.Warning("SplashStartTrigger: no splash loader on \"Main Camera\"; nothing to start.");
