@@ -1,7 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
-using static PillsAndBrains.Game.Tests.MainSceneHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests;
 
@@ -11,7 +11,7 @@ public class MainSceneTests
     public void HomeWorldWiresTheWalletToTheTopBar()
     {
         Assert.Equal("velquist_SplashScreen", GameBoot.FirstScene);
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
 
         Assert.Equal("Bitcoin", wallet.worldName);
@@ -31,7 +31,7 @@ public class MainSceneTests
     [Fact]
     public void TopBarSitsOnScreenWithItsLabelsInside()
     {
-        using var host = Start();
+        using var host = StartGame();
         var screen = Canvas.ReferenceRect;
         var bar = host.Get("Canvas/TopBar").RectTransform!.WorldRect;
 

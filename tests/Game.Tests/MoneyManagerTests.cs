@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
-using static PillsAndBrains.Game.Tests.MainSceneHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests;
 
@@ -11,7 +11,7 @@ public class MoneyManagerTests
     [Fact]
     public void FirstVisitCreatesTheWorldKeysAndGold()
     {
-        using var host = Start();
+        using var host = StartGame();
         var store = host.Store;
 
         foreach (var key in new[] { "TotalMoney_Bitcoin", "TotalSeasonEarning_Bitcoin", "TotalLifeTimeEarning_Bitcoin", "TotalGold" })
@@ -27,7 +27,7 @@ public class MoneyManagerTests
     [Fact]
     public void StoredValuesAreLoadedAndGoldOfAnotherWorldIsKept()
     {
-        using var host = Start(s =>
+        using var host = StartGame(s =>
         {
             s.Save("TotalGold", 42.0);
             s.Save("TotalMoney_Bitcoin", 1_500_000.0);
@@ -47,7 +47,7 @@ public class MoneyManagerTests
     [Fact]
     public void NegativeStoredGoldShowsZeroWhileTheStoreKeepsItUntilTheNextChange()
     {
-        using var host = Start(s => s.Save("TotalGold", -5.0));
+        using var host = StartGame(s => s.Save("TotalGold", -5.0));
         var wallet = host.Wallet();
         host.Step(5);
 
@@ -67,7 +67,7 @@ public class MoneyManagerTests
     [InlineData(30.0, "OnDicrementGold", 12.5, 17.5)]
     public void GoldIsClampedAtZero(double start, string message, double amount, double expected)
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         wallet.TotalGold = start; // as a direct write (a cloud restore) would leave it
 
@@ -80,7 +80,7 @@ public class MoneyManagerTests
     [Fact]
     public void SpendingMoreCashThanHeldGoesNegativeAndIsSaved()
     {
-        using var host = Start(s => s.Save("TotalMoney_Bitcoin", 30.0));
+        using var host = StartGame(s => s.Save("TotalMoney_Bitcoin", 30.0));
         var wallet = host.Wallet();
 
         Send("OnDicrementMoney", 50.0);
@@ -94,7 +94,7 @@ public class MoneyManagerTests
     [Fact]
     public void IncomeAddsToTheStoredEarningsAndReportsTheSeasonOnce()
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         host.Store.Save("TotalSeasonEarning_Bitcoin", 1000.0); // written behind the wallet's back, as a restore does
         var sent = MessageBus.StartRecording();
@@ -113,7 +113,7 @@ public class MoneyManagerTests
     [Fact]
     public void IncomeWithTheSeasonKeyDeletedKeepsTheOldSeasonValue()
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         Send("OnIncrementMoney", 100.0);
         host.Store.Delete("TotalSeasonEarning_Bitcoin");
@@ -129,7 +129,7 @@ public class MoneyManagerTests
     [Fact]
     public void ResetZeroesCashAndSeasonButKeepsLifetimeAndGold()
     {
-        using var host = Start(s =>
+        using var host = StartGame(s =>
         {
             s.Save("TotalMoney_Bitcoin", 50.0);
             s.Save("TotalSeasonEarning_Bitcoin", 70.0);
@@ -161,7 +161,7 @@ public class MoneyManagerTests
     [MemberData(nameof(WrongPayloads))]
     public void PayloadOfAnotherTypeChangesNothingAndIsLogged(string message, object payload)
     {
-        using var host = Start(s =>
+        using var host = StartGame(s =>
         {
             s.Save("TotalMoney_Bitcoin", 50.0);
             s.Save("TotalGold", 20.0);
@@ -179,7 +179,7 @@ public class MoneyManagerTests
     [Fact]
     public void CashLabelIsRewrittenOnlyWhenCashChangesAndGoldLabelEveryFrame()
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         var cash = host.Label(CashLabel);
         var gold = host.Label(GoldLabel);
@@ -211,7 +211,7 @@ public class MoneyManagerTests
     [Fact]
     public void DisablingUnsubscribesAndEnablingAgainSubscribesOnce()
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         string[] heard = ["OnIncrementMoney", "OnDicrementMoney", "OnUnlockedGenerator", "OnResetTotalMoney", "OnIncrementGold", "OnDicrementGold"];
 
@@ -241,7 +241,7 @@ public class MoneyManagerTests
         {
             using (var store = KeyValueStore.Open(file))
             {
-                using var host = Start(store: store);
+                using var host = StartGame(store: store);
                 Send("OnIncrementMoney", 250.0);
                 Send("OnDicrementMoney", 50.0);
                 Send("OnIncrementGold", 7.0);
@@ -250,7 +250,7 @@ public class MoneyManagerTests
 
             using (var store = KeyValueStore.Open(file))
             {
-                using var host = Start(store: store);
+                using var host = StartGame(store: store);
                 var wallet = host.Wallet();
                 Assert.Equal((200.0, 250.0, 250.0, 7.0), (wallet.totalMoney, wallet.seasonEarnings, wallet.lifeTimeEarnings, wallet.TotalGold));
                 Assert.Equal("200", host.TextOf(CashLabel));
@@ -274,7 +274,7 @@ public class MoneyManagerTests
     [InlineData("unit", 1.5e6, "1.50 million")]
     public void FormatterMethodsUseTheirOwnVariant(string method, double value, string expected)
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         var units = new GameObject("Units").AddComponent<MoneyUnitHandler>();
 
@@ -295,7 +295,7 @@ public class MoneyManagerTests
     [Fact]
     public void LabelWritersPutTheUnitInTheSmallSize()
     {
-        using var host = Start();
+        using var host = StartGame();
         var wallet = host.Wallet();
         var cash = host.Label(CashLabel);
 

@@ -4,6 +4,7 @@ using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 using PillsAndBrains.Game.Tests.MainScreen;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Clock;
 
@@ -15,9 +16,7 @@ public class ReviewFixTests
 
     static HeadlessHost LoadBare(Action build)
     {
-        var host = new HeadlessHost();
-        SceneManager.Register(BareScene, () => build());
-        host.Load(BareScene);
+        var host = StartScene(() => build(), scene: BareScene);
         host.Step();
         return host;
     }
@@ -105,7 +104,7 @@ public class ReviewFixTests
     [InlineData(true)]
     public void OfflineWatchButtonFollowsTheAdStandInFromTheStart(bool ads)
     {
-        using var host = MainScreenHost.Start(ads: ads);
+        using var host = StartMainScreen(ads: ads);
         var watch = host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!
             .GameScreensPort[0]!.FindChild(GameManager.WatchAdButtonPath)!;
 

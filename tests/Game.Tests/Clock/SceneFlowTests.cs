@@ -3,7 +3,7 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.MainSceneHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Clock;
 
@@ -49,8 +49,8 @@ public class SceneFlowTests
     public void ATripToAnotherWorldAndBackLeavesALongCycleRunningOnTheHomeClock()
     {
         // The home world's last business: one 8-hour cycle, paid only at its end.
-        using var host = Start(s => Generators.GeneratorsHost.SeedCard(s, "M9", 1, true, false, 28800, 0));
-        var card = host.Get(Generators.GeneratorsHost.CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
+        using var host = StartGame(s => SeedCard(s, "M9", 1, true, false, 28800, 0));
+        var card = host.Get(CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
         Send(card.Code.BuyButton, 0);
         Assert.True(card.timerStart);
         var started = host.Clock.Now;
@@ -66,7 +66,7 @@ public class SceneFlowTests
         GoTo(SceneNames.MainScene);
         host.Step();
 
-        card = host.Get(Generators.GeneratorsHost.CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
+        card = host.Get(CardPath(9)).GetComponent<Businesses.GeneratorScript>()!;
         Assert.Equal(0, host.Wallet().totalMoney);
         Assert.True(card.timerStart);
         Assert.Equal(28800 - (host.Clock.Now - started).TotalSeconds, card.basicTime, 0.5);

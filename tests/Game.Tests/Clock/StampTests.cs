@@ -3,6 +3,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Clock;
 
@@ -140,9 +141,6 @@ public class StampTests
 
     static HeadlessHost StartTracker(KeyValueStore store, DateTime? start = null)
     {
-        var host = new HeadlessHost(store, start);
-        SceneManager.Register("TrackerOnly", () => KeptObjectsSection.BuildTimeTracker());
-        host.Load("TrackerOnly");
-        return host;
+        return StartScene(() => KeptObjectsSection.BuildTimeTracker(), store: store, start: start, scene: "TrackerOnly");
     }
 }

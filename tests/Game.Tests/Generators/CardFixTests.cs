@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Generators.GeneratorsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Generators;
 
@@ -11,7 +11,7 @@ public class CardFixTests
     [Fact]
     public void APerSecondLabelFollowsAShorterCycleWithTheSameEarnings()
     {
-        using var host = Start();
+        using var host = StartCards();
         var card = host.Card(0);
         Send(Messages.OnHireAccountant("M0"), 0);
         Send(Messages.On_UpdateSpeed("M0"), 0); // 1 s to 0.5 s, the earnings stay 1
@@ -26,7 +26,7 @@ public class CardFixTests
     [Fact]
     public void ASpeedUpThatPaysAtOnceLeavesNoTimeToResume()
     {
-        using var host = Start();
+        using var host = StartCards();
         var card = host.Card(0);
         Assert.True(host.Tap(CardPath(0)));
         host.RunFor(0.7f); // past the new half-second length
@@ -44,7 +44,7 @@ public class CardFixTests
     [Fact]
     public void TheMaxQuantityLabelShowsTheCountAgainAfterARefresh()
     {
-        using var host = Start(s => Cash(s, 100));
+        using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);
         Send(Messages.OnUpdateMultiplier, 0.0);
         host.Step(3);
@@ -62,7 +62,7 @@ public class CardFixTests
     [InlineData(1, false)] // unlock of the locked card
     public void ARefusedAdvisorOrderDropsItsCount(int index, bool upgrade)
     {
-        using var host = Start();
+        using var host = StartCards();
         var card = host.Card(index);
         string code = "M" + index;
         int level = card.levelItem;

@@ -1,6 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Generators.GeneratorsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Generators;
 
@@ -9,7 +9,7 @@ public class GeneratorCycleTests
     [Fact]
     public void ACycleWithoutAManagerPaysOnceThenWaitsForATap()
     {
-        using var host = Start();
+        using var host = StartCards();
         var card = host.Card(0);
         Assert.True(host.Tap(CardPath(0)));
         Assert.True(card.timerStart);
@@ -27,7 +27,7 @@ public class GeneratorCycleTests
     [Fact]
     public void TheNewFileHoldsAllFifteenTags()
     {
-        using var host = Start();
+        using var host = StartCards();
         string[] tags =
         [
             SaveKeys.TagStatus, SaveKeys.TagLevel, SaveKeys.TagAmount, SaveKeys.TagAmountUpgrade, SaveKeys.TagPercentIncrease,
@@ -43,7 +43,7 @@ public class GeneratorCycleTests
     [Fact]
     public void EarningsReadEveryMultiplierAndTheShops()
     {
-        using var host = Start();
+        using var host = StartCards();
         var card = host.Card(0);
         Assert.Equal(1.0, card.earningsPerCycle); // A = 0 counts as 1, empty shop entries as 1
 
@@ -60,7 +60,7 @@ public class GeneratorCycleTests
     [Fact]
     public void ASwitchAwayKeepsTheRunningCycle()
     {
-        using var host = Start();
+        using var host = StartCards();
         Send(Messages.OnHireManager("M0"), "HireManager");
         host.RunFor(0.5f);
         float left = host.Card(0).timeleftOffline;
@@ -84,11 +84,11 @@ public class GeneratorCycleTests
     [InlineData(false, 4, 90000f, true, 56f)]   // a time left stretched beyond its cycle counts as the cycle
     public void ResumeAfterTimeAway(bool manager, int? awaySeconds, float savedLeft, bool running, float basicTime)
     {
-        using var host = Start(s =>
+        using var host = StartCards(s =>
         {
             SeedCard(s, "M0", 5, true, manager, 60, savedLeft);
             if (awaySeconds is { } away)
-                s.Save(SaveKeys.SysStringScene(GeneratorsHost.Scene), ExitStamp.Format(HeadlessHost.DefaultStart.AddSeconds(-away)));
+                s.Save(SaveKeys.SysStringScene(TestScene), ExitStamp.Format(HeadlessHost.DefaultStart.AddSeconds(-away)));
         }, withClock: true);
         var card = host.Card(0);
 

@@ -1,7 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Generators.GeneratorsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Generators;
 
@@ -12,7 +12,7 @@ public class GeneratorPurchaseTests
     [Fact]
     public void OnePurchaseRunsFromTheToggleToTheMilestoneCheck()
     {
-        using var host = Start(s => Cash(s, 100));
+        using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);
         var sent = MessageBus.StartRecording();
 
@@ -45,7 +45,7 @@ public class GeneratorPurchaseTests
     [Fact]
     public void ASecondTapBeforeTheNextPollDoesNotPayTheSamePriceAgain()
     {
-        using var host = Start(s => Cash(s, 100));
+        using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);
         Send(Messages.OnUpdateMultiplier, 10.0);
         host.Step(3);
@@ -63,7 +63,7 @@ public class GeneratorPurchaseTests
     [InlineData(false, 10)] // a locked card counts the ten levels
     public void BuyTenAtLevelZero(bool open, int expected)
     {
-        using var host = Start(s =>
+        using var host = StartCards(s =>
         {
             Cash(s, 1e6);
             SeedCard(s, "M1", 0, open, false, 3, 0);
@@ -88,7 +88,7 @@ public class GeneratorPurchaseTests
         // must stay strictly below the cash; too little for one level leaves the button off.
         foreach (var (cash, target) in new[] { (6.0, 2), (6.5, 3), (2.0, 2), (1.99, 1), (0.0, 1) })
         {
-            using var host = Start(s => Cash(s, cash));
+            using var host = StartCards(s => Cash(s, cash));
             var card = host.Card(0);
             card.upgradeAmount = 1;
             card.percentIncrease = 1;
@@ -112,7 +112,7 @@ public class GeneratorPurchaseTests
     [Fact]
     public void UnlockOnAnOpenCardAndLevelsOnALockedCardDoNothing()
     {
-        using var host = Start(s => Cash(s, 1e6));
+        using var host = StartCards(s => Cash(s, 1e6));
         host.Step(3);
         var open = host.Card(0);
         var locked = host.Card(1);
@@ -129,7 +129,7 @@ public class GeneratorPurchaseTests
     [Fact]
     public void UnlockOpensTheDoorBehindTheWorker()
     {
-        using var host = Start(s =>
+        using var host = StartCards(s =>
         {
             Cash(s, 100);
             SeedCard(s, "M1", 0, false, true, 3, 0);
@@ -156,7 +156,7 @@ public class GeneratorPurchaseTests
     [InlineData(10f)]   // walking back
     public void AResetDuringTheUnlockClosesTheDoorWithoutTheWorker(float after)
     {
-        using var host = Start(s =>
+        using var host = StartCards(s =>
         {
             Cash(s, 100);
             SeedCard(s, "M1", 0, false, false, 3, 0);
@@ -180,7 +180,7 @@ public class GeneratorPurchaseTests
     [Fact]
     public void OpenCardsShowAnOpenDoorFromTheFirstFrame()
     {
-        using var host = Start();
+        using var host = StartCards();
         host.Step(2);
         var door = host.Get(CardPath(0) + "/Lock/Mask/MetalDoorBase").GetComponent<Animator>()!;
         Assert.True(door.IsInState(UnlockScriptGenerator.OpenDoor));

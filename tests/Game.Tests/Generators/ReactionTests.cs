@@ -1,7 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Milestones.MilestoneHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Generators;
 
@@ -24,7 +24,7 @@ public sealed class ReactionTests : IDisposable
         string db = Path.Combine(_dir, "save.db");
         var start = HeadlessHost.DefaultStart;
 
-        var host = Start(store: KeyValueStore.Open(db), start: start);
+        var host = StartWorld(store: KeyValueStore.Open(db), start: start);
         var card = host.Card(0);
         Assert.False(card.timerStart);
         Send(Messages.OnHireManager("M0"), "HireManager");
@@ -36,7 +36,7 @@ public sealed class ReactionTests : IDisposable
         host.Store.Dispose();
         host.Dispose();
 
-        host = Start(store: KeyValueStore.Open(db), start: start.AddSeconds(30));
+        host = StartWorld(store: KeyValueStore.Open(db), start: start.AddSeconds(30));
         card = host.Card(0);
         Assert.True(card.hasManagerGen);
         Assert.True(card.timerStart);
@@ -54,7 +54,7 @@ public sealed class ReactionTests : IDisposable
     [InlineData(0.7f, true)]  // past it: the running cycle pays now
     public void A_speed_doubling_during_a_cycle(float runFor, bool paysNow)
     {
-        using var host = Start();
+        using var host = StartWorld();
         var card = host.Card(0);
         var wallet = host.Wallet();
         Assert.True(host.Tap(CardPath(0)));
@@ -92,7 +92,7 @@ public sealed class ReactionTests : IDisposable
     [Fact]
     public void Permanent_multipliers_add_up_and_the_badge_shows_their_sum()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var card = host.Card(0);
         var badge = host.Get(MainGeneratorScript.Path).GetComponent<MainGeneratorScript>()!.totalMultiplier!;
         Send(Messages.OnSetAdMultiplier, 1.0); // a sum of exactly 1 is no multiplier
@@ -115,7 +115,7 @@ public sealed class ReactionTests : IDisposable
     [Fact]
     public void An_ad_skip_longer_than_the_time_left_ends_the_cycle_in_the_next_frame()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var card = host.Card(0);
         Send(Messages.OnDoneWatchAdsRewarded_("M0"), 0); // idle: nothing to skip
         Assert.Equal(1f, card.basicTime);
@@ -134,7 +134,7 @@ public sealed class ReactionTests : IDisposable
     [InlineData(true)]
     public void A_prestige_reset_takes_a_card_back_to_the_start_and_raises_its_base_from_the_scene_value(bool reloadBetween)
     {
-        using var host = Start(s => Cash(s, 1e6));
+        using var host = StartWorld(s => Cash(s, 1e6));
         host.Buy(0, 100); // level 101, five milestones
         Send(Messages.OnHireManager("M0"), "HireManager");
         Send(Messages.OnHireAccountant("M0"), "HireManager");

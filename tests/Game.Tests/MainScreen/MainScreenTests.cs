@@ -4,7 +4,7 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.MainScreen.MainScreenHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.MainScreen;
 
@@ -17,7 +17,7 @@ public class MainScreenTests
     [Fact]
     public void ToggleCyclesTheBuyQuantityAndTellsTheGenerators()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         var gm = host.Screen();
         var indicator = host.Get(MainScreenSection.MultiplierIndicatorPath);
         Assert.Equal("x1", host.Text(Toggle, "Text"));
@@ -55,7 +55,7 @@ public class MainScreenTests
     [Fact]
     public void TutorialKeepsTheToggleBlankUntilItsStep()
     {
-        using var host = Start(tutorial: new bool[14]);
+        using var host = StartMainScreen(tutorial: new bool[14]);
         var button = host.Get(Toggle).GetComponent<Button>()!;
         Assert.Equal("", host.Text(Toggle, "Text"));
         Assert.False(button.interactable);
@@ -71,7 +71,7 @@ public class MainScreenTests
     [InlineData(93600, 2_000_000_000, "26:00:00", "2 Billion Pills", "(4 Billion) Pills")]
     public void OfflineRewardOpensThePopupWithAmountAndTimeAway(double seconds, double amount, string away, string money, string doubled)
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         Assert.False(host.IsShown(Offline));
 
         Send(Messages.OnCheckReward, new[] { amount, seconds });
@@ -87,7 +87,7 @@ public class MainScreenTests
     [Fact]
     public void CollectPaysOnceAndTheBlockerKeepsTapsOffTheScreen()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         var wallet = host.Wallet();
         var rate = host.Get(GameManager.RateReviewPath).GetComponent<RateReviewScript>()!;
         Send(Messages.OnCheckReward, new[] { 5000.0, 120 });
@@ -121,7 +121,7 @@ public class MainScreenTests
     [Fact]
     public void DoubledCollectFollowsTheAdServiceAndPaysTwiceInsteadOfOnce()
     {
-        using var host = Start(ads: true);
+        using var host = StartMainScreen(ads: true);
         var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
         var wallet = host.Wallet();
         Send(Messages.OnCheckReward, new[] { 1_500_000.0, 600 });
@@ -158,7 +158,7 @@ public class MainScreenTests
     [Fact]
     public void OfflineRewardOfTheWrongShapeChangesNothing()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         foreach (object? payload in new object?[] { 5000.0, new[] { 5000 }, "5000", null, new[] { 5000.0 }, new[] { double.NaN, 60 } })
         {
             Send(Messages.OnCheckReward, payload);
@@ -173,7 +173,7 @@ public class MainScreenTests
     [Fact]
     public void PanelsOpenByNumberOneAtATime()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         var gm = host.Screen();
         string Panel(int i) => MainScreenSection.PopupsPath + "/" + MainScreenSection.PanelNames[i];
         int? Open() => Enumerable.Range(0, 6).Cast<int?>().SingleOrDefault(i => host.IsShown(Panel(i!.Value)));
@@ -205,7 +205,7 @@ public class MainScreenTests
     [Fact]
     public void BigTimeRewardPaysOnceAndIsRemembered()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         var wallet = host.Wallet();
         Assert.False(host.IsShown(MainScreenSection.BigTimeRewardPath));
         Assert.Equal("10 Million Pills", host.Text(MainScreenSection.BigTimeRewardPath, "BG/Amount"));
@@ -223,7 +223,7 @@ public class MainScreenTests
     [Fact]
     public void LaunchPopupOpensAndCloses()
     {
-        using var host = Start();
+        using var host = StartMainScreen();
         var gm = host.Screen();
         Assert.False(host.IsShown(MainScreenSection.LaunchPopupPath));
         gm.OnShowLaunchPop();

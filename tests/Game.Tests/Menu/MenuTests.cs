@@ -4,7 +4,7 @@ using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Menu.MenuHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Menu;
 
@@ -14,7 +14,7 @@ public class MenuTests
     public void WorldStartsWithEveryPanelClosedAndEveryDotOffOnTheFirstUpgradeTab()
     {
         List<SentMessage>? sent = null;
-        using var host = Start(() => sent = MessageBus.StartRecording());
+        using var host = StartWorld(beforeLoad: () => sent = MessageBus.StartRecording());
         var menu = host.Menu();
 
         Assert.Equal(ScreenManager.NoScreen, menu.currentActiveScreen);
@@ -43,7 +43,7 @@ public class MenuTests
     [MemberData(nameof(Panels))]
     public void MenuButtonOpensItsPanelAndASecondTapClosesIt(int panel, string name, string[] tutorial)
     {
-        using var host = Start();
+        using var host = StartWorld();
         var menu = host.Menu();
         var sent = MessageBus.StartRecording();
 
@@ -82,7 +82,7 @@ public class MenuTests
     [InlineData(true, true, "Close 12, Show 13")]
     public void UpgradePanelGuidesTheTutorialAndStartsOnItsFirstTab(bool stepDone, bool canBuy, string expected)
     {
-        using var host = Start();
+        using var host = StartWorld();
         host.Get(TutorialManager.Path).GetComponent<TutorialManager>()!.tutorialStats[12] = stepDone;
         host.TapMenu(0);
         Assert.True(host.Tap(PanelPath(0) + "/IdolTab"));
@@ -101,7 +101,7 @@ public class MenuTests
     [Fact]
     public void OpeningAPanelClosesTheOpenOneAndItsCrossClosesIt()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var menu = host.Menu();
         host.TapMenu(3);
         host.TapMenu(1);
@@ -120,7 +120,7 @@ public class MenuTests
     [Fact]
     public void TabsSwitchTheUpgradePagesAndTheStatisticsPages()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var sent = MessageBus.StartRecording();
         host.TapMenu(0);
         var upgrades = host.Menu().GameScreen[0]!;
@@ -149,7 +149,7 @@ public class MenuTests
     [Fact]
     public void HelpButtonShowsItsMessageAndTheOkButtonHidesIt()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var sent = MessageBus.StartRecording();
         host.TapMenu(1);
         Assert.True(host.Tap(PanelPath(1) + "/Header/HelpBtn"));
@@ -175,7 +175,7 @@ public class MenuTests
     [InlineData("+1 -11", false)]
     public void SharedBadgeOfButtonZeroGoesOutOnlyByTheIdThatLitItLast(string steps, bool lit)
     {
-        using var host = Start();
+        using var host = StartWorld();
         foreach (var step in steps.Split(' '))
             Send(step[0] == '+' ? Messages.OnTriggerMenuNotifyOn : Messages.OnTriggerMenuNotifyOff, int.Parse(step[1..]));
         Assert.Equal(lit, host.DotShown(0));
@@ -188,7 +188,7 @@ public class MenuTests
     public void ManyOnMessagesKeepOneWobbleThatSwingsBetweenTheLimits()
     {
         // Badge 5 (statistics): no shop in this world puts it out on its own poll.
-        using var host = Start();
+        using var host = StartWorld();
         var icon = host.Menu().btnIcon[5]!.Transform;
         float min = 0, max = 0;
         for (int i = 0; i < 300; i++)
@@ -216,7 +216,7 @@ public class MenuTests
     [Fact]
     public void PrestigeResetPutsOutEveryDotButLeavesTheWobbleRunning()
     {
-        using var host = Start();
+        using var host = StartWorld();
         foreach (int id in new[] { 1, 2, 3, 5, 11 }) Send(Messages.OnTriggerMenuNotifyOn, id);
         Send(Messages.OnRestMenuTriggers, null);
         Assert.All(Enumerable.Range(0, 6), i => Assert.False(host.DotShown(i)));
@@ -232,7 +232,7 @@ public class MenuTests
     [Fact]
     public void MenuHiddenAndShownAgainStillHearsBadgesOnce()
     {
-        using var host = Start();
+        using var host = StartWorld();
         int before = MessageBus.HandlerCount(Messages.OnTriggerMenuNotifyOn);
         var menu = host.Menu();
         menu.GameObject.SetActive(false);

@@ -2,7 +2,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Milestones.MilestoneHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Milestones;
 
@@ -15,7 +15,7 @@ public class MilestoneTests
     [Fact]
     public void A_hundred_levels_at_once_apply_every_milestone_passed_in_order_with_one_counter_step()
     {
-        using var host = Start(s => Cash(s, 1e5));
+        using var host = StartWorld(s => Cash(s, 1e5));
         var card = host.Card(0);
         var sent = MessageBus.StartRecording();
 
@@ -56,7 +56,7 @@ public class MilestoneTests
     [Fact]
     public void A_level_exactly_on_a_milestone_applies_it_alone_and_the_bar_flashes_full_then_empties()
     {
-        using var host = Start(s => Cash(s, 1e5));
+        using var host = StartWorld(s => Cash(s, 1e5));
         host.Milestones(0).SetTable([Speed(11), Speed(20)]);
 
         host.Buy(0, 10); // 1 -> 11
@@ -78,7 +78,7 @@ public class MilestoneTests
     [InlineData(-3)]  // a damaged save
     public void A_saved_index_outside_the_table_is_cut_to_it(int saved)
     {
-        using var host = Start(s => Cash(s, 1e5));
+        using var host = StartWorld(s => Cash(s, 1e5));
         var milestones = host.Milestones(0);
         milestones.SetTable([Speed(5), Speed(8)]);
         host.Store.Save(Tag("M0", SaveKeys.TagUnlocked), saved);
@@ -94,7 +94,7 @@ public class MilestoneTests
     [Fact]
     public void Milestones_hidden_and_shown_again_still_hear_their_card_and_the_reset()
     {
-        using var host = Start(s => Cash(s, 1e5));
+        using var host = StartWorld(s => Cash(s, 1e5));
         var managers = host.Get(UnlockManager.Path);
         managers.SetActive(false);
         managers.SetActive(true);
@@ -111,7 +111,7 @@ public class MilestoneTests
     [Fact]
     public void A_profit_milestone_for_another_generator_reaches_that_one_and_names_it()
     {
-        using var host = Start();
+        using var host = StartWorld();
         var milestones = host.Milestones(0);
         milestones.SetTable([new LevelMilestone(1, true, 3, "M1", "Level 1", "")]);
         var sent = MessageBus.StartRecording();
@@ -127,7 +127,7 @@ public class MilestoneTests
     [Fact]
     public void The_gold_popup_shows_the_reward_and_its_collect_button_lets_the_milestones_go_on()
     {
-        using var host = Start();
+        using var host = StartWorld();
         Send(Messages.OnShowGoldPopupReward, new[] { "All businesses", "Every business earns x2", "ProfitDouble" });
         host.RunFor(0.3f);
         var popups = host.Popups();

@@ -1,7 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Prestige.InvestorHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Prestige;
 
@@ -10,7 +10,7 @@ public class InvestorCounterTests
     [Fact]
     public void SpendingStopsTheOwnedCountAtZeroAndCountsInFull()
     {
-        using var host = Start(s => s.Save(SaveKeys.TotalAngel(World), 20.0));
+        using var host = StartInvestors(s => s.Save(SaveKeys.TotalAngel(World), 20.0));
         var investors = host.Investors();
 
         Send(Messages.OnDicrementAngel, 30.0);
@@ -20,15 +20,15 @@ public class InvestorCounterTests
         Assert.Equal(0, investors.TotalAngel);
         Assert.Equal(0.0, host.Store.Load(SaveKeys.TotalAngel(World), -1.0));
         Assert.Equal(30.0, host.Store.Load(SaveKeys.TotalAngelSacrifice(World), 0.0));
-        Assert.Equal("2.2%", host.TextOf(host.PanelPath(InvestorSection.PercentPath)));
+        Assert.Equal("2.2%", host.TextOf(host.InvestorPath(InvestorSection.PercentPath)));
         host.RunFor(0.6f);
-        Assert.Equal("0", host.TextOf(host.PanelPath(InvestorSection.OwnedPath)));
+        Assert.Equal("0", host.TextOf(host.InvestorPath(InvestorSection.OwnedPath)));
     }
 
     [Fact]
     public void ShownAgainTheComponentStillHearsItsMessagesOnce()
     {
-        using var host = Start();
+        using var host = StartInvestors();
         var investors = host.Investors();
         investors.GameObject.SetActive(false);
         Send(Messages.OnIncrementAngel, 4.0); // nobody listens while hidden
@@ -40,7 +40,7 @@ public class InvestorCounterTests
         Assert.Equal(1, MessageBus.HandlerCount(Messages.OnIncrementAngel));
         Assert.Equal(3, investors.TotalAngel);
         host.RunFor(0.6f);
-        Assert.Equal("3", host.TextOf(host.PanelPath(InvestorSection.OwnedPath)));
+        Assert.Equal("3", host.TextOf(host.InvestorPath(InvestorSection.OwnedPath)));
     }
 
     public static TheoryData<string, object?> BadSends => new()
@@ -62,7 +62,7 @@ public class InvestorCounterTests
     [MemberData(nameof(BadSends))]
     public void BadPayloadsChangeNothing(string message, object? payload)
     {
-        using var host = Start(s =>
+        using var host = StartInvestors(s =>
         {
             Played(s, 1e15, 100);
             s.Save(SaveKeys.TotalAngel(World), 7.0);
@@ -75,16 +75,16 @@ public class InvestorCounterTests
         host.RunFor(0.6f);
 
         Assert.Equal(before, Snapshot(host));
-        Assert.False(host.Shown(InvestorSection.GoldPopupPath));
+        Assert.False(host.IsShown(InvestorSection.GoldPopupPath));
         Assert.Contains(Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(message));
     }
 
     [Fact]
     public void EndlessSavedEarningsShowNoIdols()
     {
-        using var host = Start(s => s.Save(SaveKeys.TotalLifeTimeEarning(World), double.PositiveInfinity));
+        using var host = StartInvestors(s => s.Save(SaveKeys.TotalLifeTimeEarning(World), double.PositiveInfinity));
         Assert.Equal(0, host.Investors().numAngelInvestor);
-        Assert.Equal("0", host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
+        Assert.Equal("0", host.TextOf(host.InvestorPath(InvestorSection.PendingPath)));
     }
 
     static string Snapshot(HeadlessHost host)
@@ -92,10 +92,10 @@ public class InvestorCounterTests
         var i = host.Investors();
         var s = host.Store;
         return string.Join("|", i.TotalAngel, i.TotalAngelSacrifice, i.numAngelInvestor, i.numAngelInvestorEffectiveness,
-            i.totalclaimAngle, i.noresetClaim, host.Purse().TotalGold,
+            i.totalclaimAngle, i.noresetClaim, host.Wallet().TotalGold,
             s.Load(SaveKeys.TotalAngel(World), -1.0), s.Load(SaveKeys.TotalAngelSacrifice(World), -1.0),
             s.Exists(SaveKeys.TotalAngelClaim(World)), s.Load(SaveKeys.BonusPerAngel(World), -1.0), s.Load(SaveKeys.TotalReset, -1),
-            host.TextOf(host.PanelPath(InvestorSection.OwnedPath)), host.TextOf(host.PanelPath(InvestorSection.PendingPath)),
-            host.TextOf(host.PanelPath(InvestorSection.PercentPath)));
+            host.TextOf(host.InvestorPath(InvestorSection.OwnedPath)), host.TextOf(host.InvestorPath(InvestorSection.PendingPath)),
+            host.TextOf(host.InvestorPath(InvestorSection.PercentPath)));
     }
 }

@@ -3,7 +3,7 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Prestige;
 
@@ -24,19 +24,17 @@ public class InvestorShopTests
     /// </summary>
     static HeadlessHost StartShop(double idols, double[]? costs = null, Action<KeyValueStore>? seed = null, Action<AngelUpGradeScript>? tune = null)
     {
-        var host = new HeadlessHost();
-        host.Store.Save(SaveKeys.TotalAngel(World), idols);
-        seed?.Invoke(host.Store);
-        SceneManager.Register("InvestorShopWorld", () =>
+        var host = StartWorld(s =>
         {
-            WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning);
+            s.Save(SaveKeys.TotalAngel(World), idols);
+            seed?.Invoke(s);
+        }, setup: () =>
+        {
             var shop = GameObject.Find(AngelUpGradeScript.Path)!.GetComponent<AngelUpGradeScript>()!;
             if (costs != null)
                 for (int k = 0; k < shop.upgradeCost.Length; k++) shop.upgradeCost[k] = k < costs.Length ? costs[k] : 1e300;
             tune?.Invoke(shop);
         });
-        host.Load("InvestorShopWorld");
-        host.RunFor(5.1f);
         var menu = host.Get(ScreenManager.Path).GetComponent<ScreenManager>()!;
         menu.OnShowScreen(ScreenManager.CashUpgrades);
         menu.OnActiveStopScreen(1);

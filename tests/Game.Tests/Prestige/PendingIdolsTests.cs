@@ -2,7 +2,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Prestige.InvestorHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Prestige;
 
@@ -22,7 +22,7 @@ public class PendingIdolsTests
     [InlineData(4e27, -1d, 3e8, "300 Million")]
     public void TheWorldOpensWithTheIdolsItsEarningsGive(double lifetime, double claimed, double expected, string shown)
     {
-        using var host = Start(s =>
+        using var host = StartInvestors(s =>
         {
             s.Save(SaveKeys.TotalLifeTimeEarning(World), lifetime);
             if (claimed >= 0) s.Save(SaveKeys.TotalAngelClaim(World), claimed);
@@ -30,7 +30,7 @@ public class PendingIdolsTests
         var investors = host.Investors();
 
         Assert.Equal(expected, investors.numAngelInvestor);
-        Assert.Equal(shown, host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
+        Assert.Equal(shown, host.TextOf(host.InvestorPath(InvestorSection.PendingPath)));
         // The claimed count is read, never created, at start.
         Assert.Equal(claimed >= 0, host.Store.Exists(SaveKeys.TotalAngelClaim(World)));
     }
@@ -38,13 +38,13 @@ public class PendingIdolsTests
     [Fact]
     public void DuringPlayTheCountShowsOnlyAboveTheClaimedIdolsAndLightsTheBadgeOnEachRise()
     {
-        using var host = Start(s =>
+        using var host = StartInvestors(s =>
         {
             s.Save(SaveKeys.TotalLifeTimeEarning(World), LifetimeFor(0, 10));
             s.Save(SaveKeys.TotalAngelClaim(World), 10.0);
         });
         var investors = host.Investors();
-        var wallet = host.Purse();
+        var wallet = host.Wallet();
         var sent = MessageBus.StartRecording();
         void EarnUpTo(double k) => Send(Messages.OnIncrementMoney, LifetimeFor(k, 10) - wallet.lifeTimeEarnings);
 
@@ -57,7 +57,7 @@ public class PendingIdolsTests
 
         EarnUpTo(11);
         Assert.Equal(11, investors.numAngelInvestor);
-        Assert.Equal("11", host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
+        Assert.Equal("11", host.TextOf(host.InvestorPath(InvestorSection.PendingPath)));
         Assert.Equal([2], sent.Payloads(Messages.OnTriggerMenuNotifyOn));
 
         // Income that does not reach the next idol lights nothing.
@@ -71,13 +71,13 @@ public class PendingIdolsTests
     [Fact]
     public void ACountShownAtStartStaysUntilIncomeGoesPastIt()
     {
-        using var host = Start(s =>
+        using var host = StartInvestors(s =>
         {
             s.Save(SaveKeys.TotalLifeTimeEarning(World), LifetimeFor(5, 10));
             s.Save(SaveKeys.TotalAngelClaim(World), 10.0);
         });
         var investors = host.Investors();
-        var wallet = host.Purse();
+        var wallet = host.Wallet();
         Assert.Equal(5, investors.numAngelInvestor);
 
         Send(Messages.OnIncrementMoney, LifetimeFor(8, 10) - wallet.lifeTimeEarnings);

@@ -2,7 +2,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Prestige.InvestorHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Prestige;
 
@@ -28,15 +28,15 @@ public class PrestigeClaimTests
     [Fact]
     public void AClaimWithResetCreditsFirstThenResetsTheWorldInOrder()
     {
-        using var host = Start(s => LateWorld(s));
+        using var host = StartInvestors(s => LateWorld(s));
         var investors = host.Investors();
-        var wallet = host.Purse();
+        var wallet = host.Wallet();
         double seasonBefore = wallet.seasonEarnings;
         Assert.True(seasonBefore > 0);
-        Assert.Equal(80, host.Generator(0).levelItem);
+        Assert.Equal(80, host.Card(0).levelItem);
 
-        Assert.True(host.Tap(host.PanelPath(InvestorSection.ClaimButtonPath)));
-        Assert.True(host.Shown(InvestorSection.ClaimPopupPath));
+        Assert.True(host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath)));
+        Assert.True(host.IsShown(InvestorSection.ClaimPopupPath));
         Assert.Equal(ClaimMessage, host.TextOf(InvestorSection.ClaimPopupPath + "/" + InvestorManager.EnjoyTextPath));
 
         double ownedWhenGeneratorsHeard = -1;
@@ -75,7 +75,7 @@ public class PrestigeClaimTests
         // Effectiveness back to 2 %, the cash-upgrade count and the all-generator milestones to 0.
         Assert.Equal(2.0, investors.numAngelInvestorEffectiveness);
         Assert.Equal(2.0, host.Store.Load(SaveKeys.BonusPerAngel(World), 0.0));
-        Assert.Equal("2%", host.TextOf(host.PanelPath(InvestorSection.PercentPath)));
+        Assert.Equal("2%", host.TextOf(host.InvestorPath(InvestorSection.PercentPath)));
         Assert.Equal(0, host.Store.Load(SaveKeys.TotalUpgrades, -1));
         Assert.Equal(0, host.Store.Load(SaveKeys.GoldUnlock(World), -1));
         Assert.Equal(0, host.Store.Load(SaveKeys.GoldUnlockDoubleSpeed(World), -1));
@@ -87,34 +87,34 @@ public class PrestigeClaimTests
         for (int i = 0; i < 3; i++)
         {
             var (code, startLevel, opened, profit) = rows[i];
-            var card = host.Generator(i);
+            var card = host.Card(i);
             Assert.Equal(startLevel, card.levelItem);
             Assert.Equal(opened, card.isActiveGen);
             Assert.False(card.hasManagerGen);
             Assert.Equal(profit * (1 + bonus), card.basicCost, 9);
             Assert.Equal(startLevel, host.Store.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagLevel), -1));
         }
-        Assert.Equal(3.0, host.Generator(1).permanentMultiplier);
+        Assert.Equal(3.0, host.Card(1).permanentMultiplier);
 
         // The popup is gone; nothing is pending; the owned texts follow at the updater's next turn.
-        Assert.Equal("0", host.TextOf(host.PanelPath(InvestorSection.PendingPath)));
+        Assert.Equal("0", host.TextOf(host.InvestorPath(InvestorSection.PendingPath)));
         host.RunFor(0.6f);
-        Assert.False(host.Shown(InvestorSection.ClaimPopupPath));
-        Assert.Equal("155", host.TextOf(host.PanelPath(InvestorSection.OwnedPath)));
-        Assert.Equal("YOUR VOZIRE VIVAD: 155", host.TextOf(host.PanelPath(InvestorSection.OwnedUpgradePath)));
+        Assert.False(host.IsShown(InvestorSection.ClaimPopupPath));
+        Assert.Equal("155", host.TextOf(host.InvestorPath(InvestorSection.OwnedPath)));
+        Assert.Equal("YOUR VOZIRE VIVAD: 155", host.TextOf(host.InvestorPath(InvestorSection.OwnedUpgradePath)));
     }
 
     [Fact]
     public void AClaimForGoldCreditsAndChargesAndResetsNothing()
     {
-        using var host = Start(s => LateWorld(s, gold: 50));
+        using var host = StartInvestors(s => LateWorld(s, gold: 50));
         var investors = host.Investors();
-        var wallet = host.Purse();
+        var wallet = host.Wallet();
         double cash = wallet.totalMoney;
 
-        host.Tap(host.PanelPath(InvestorSection.ClaimButtonPath));
+        host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath));
         Assert.True(host.Tap(InvestorSection.ClaimGoldButtonPath));
-        Assert.True(host.Shown(InvestorSection.GoldPopupPath));
+        Assert.True(host.IsShown(InvestorSection.GoldPopupPath));
         Assert.True(investors.noresetClaim);
         var sent = MessageBus.StartRecording();
         Assert.True(host.Tap(InvestorSection.GoldYesButtonPath));
@@ -131,25 +131,25 @@ public class PrestigeClaimTests
         Assert.Equal(0, host.Store.Load(SaveKeys.TotalUpgrades, -1));
         // Progress stays: cash, levels, managers, effectiveness and the milestone counters.
         Assert.True(wallet.totalMoney >= cash);
-        Assert.Equal(80, host.Generator(0).levelItem);
-        Assert.True(host.Generator(1).hasManagerGen);
+        Assert.Equal(80, host.Card(0).levelItem);
+        Assert.True(host.Card(1).hasManagerGen);
         Assert.Equal(2.5, investors.numAngelInvestorEffectiveness);
         Assert.Equal(4, host.Store.Load(SaveKeys.GoldUnlock(World), -1));
         host.RunFor(0.3f);
-        Assert.False(host.Shown(InvestorSection.GoldPopupPath));
-        Assert.False(host.Shown(InvestorSection.ClaimPopupPath));
+        Assert.False(host.IsShown(InvestorSection.GoldPopupPath));
+        Assert.False(host.IsShown(InvestorSection.ClaimPopupPath));
     }
 
     [Fact]
     public void AGoldShopClaimWithNothingPendingStillChargesAndTooLittleGoldRefuses()
     {
-        using var host = Start(s => Played(s, 1e9, 50));
+        using var host = StartInvestors(s => Played(s, 1e9, 50));
         var investors = host.Investors();
-        var wallet = host.Purse();
+        var wallet = host.Wallet();
         Assert.Equal(0, investors.numAngelInvestor);
 
         Send(Messages.OnClaimWithNoReset, 35.0); // a gold-shop row's price
-        Assert.True(host.Shown(InvestorSection.GoldPopupPath));
+        Assert.True(host.IsShown(InvestorSection.GoldPopupPath));
         host.RunFor(0.3f);
         host.Tap(InvestorSection.GoldYesButtonPath);
         Assert.Equal(15, wallet.TotalGold);
@@ -161,8 +161,8 @@ public class PrestigeClaimTests
         Send(Messages.OnClaimWithNoReset, 20.0);
         MessageBus.StopRecording();
         Assert.Equal(2, sent.Payloads(Messages.PopButton)[0]);
-        Assert.True(host.Shown(InvestorSection.NotEnoughGoldPath));
-        Assert.False(host.Shown(InvestorSection.GoldPopupPath));
+        Assert.True(host.IsShown(InvestorSection.NotEnoughGoldPath));
+        Assert.False(host.IsShown(InvestorSection.GoldPopupPath));
         Assert.False(investors.noresetClaim);
         Assert.Equal(15, wallet.TotalGold);
         Assert.Equal(1, host.Store.Load(SaveKeys.TotalReset, 0));
@@ -172,24 +172,24 @@ public class PrestigeClaimTests
     [Fact]
     public void TheNoAnswerAndAClaimWithNothingPendingChangeNothing()
     {
-        using var host = Start(s => Played(s, 1e9, 50));
+        using var host = StartInvestors(s => Played(s, 1e9, 50));
         var investors = host.Investors();
 
         var sent = MessageBus.StartRecording();
-        host.Tap(host.PanelPath(InvestorSection.ClaimButtonPath));
+        host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath));
         MessageBus.StopRecording();
         Assert.Equal([2], sent.Payloads(Messages.PopButton));
-        Assert.True(host.Shown(InvestorSection.NoInvestorPath));
-        Assert.False(host.Shown(InvestorSection.ClaimPopupPath));
+        Assert.True(host.IsShown(InvestorSection.NoInvestorPath));
+        Assert.False(host.IsShown(InvestorSection.ClaimPopupPath));
 
         Assert.True(host.Tap(InvestorSection.NoInvestorPath + "/BG/OkBtn"));
         investors.numAngelInvestor = 3;
         host.RunFor(0.3f);
-        host.Tap(host.PanelPath(InvestorSection.ClaimButtonPath));
-        Assert.True(host.Shown(InvestorSection.ClaimPopupPath));
+        host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath));
+        Assert.True(host.IsShown(InvestorSection.ClaimPopupPath));
         Assert.True(host.Tap(InvestorSection.ClaimCloseButtonPath));
-        Assert.False(host.Shown(InvestorSection.ClaimPopupPath));
-        Assert.False(host.Shown(InvestorSection.NoInvestorPath));
+        Assert.False(host.IsShown(InvestorSection.ClaimPopupPath));
+        Assert.False(host.IsShown(InvestorSection.NoInvestorPath));
         Assert.Equal(3, investors.numAngelInvestor);
         Assert.Equal(0, investors.TotalAngel);
         Assert.False(host.Store.Exists(SaveKeys.TotalAngelClaim(World)));

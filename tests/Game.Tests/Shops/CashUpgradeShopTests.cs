@@ -2,7 +2,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Shops;
 
@@ -14,7 +14,7 @@ public class CashUpgradeShopTests
     static void Cash(KeyValueStore s, double cash) => s.Save(SaveKeys.TotalMoney(World), cash);
 
     static HeadlessHost StartShop(double cash, double[]? costs = null, Action<KeyValueStore>? seed = null) =>
-        Start(s => { Cash(s, cash); seed?.Invoke(s); }, managers: false, costs: costs);
+        StartShops(s => { Cash(s, cash); seed?.Invoke(s); }, managers: false, costs: costs);
 
     // The batch tries the first n shown cards, n counted by the poll from the cards that fit together:
     // with 10, 150, 20 it counts two (total 30), buys 10, refuses 150 and goes on, leaving 20 unbought.
@@ -118,7 +118,7 @@ public class CashUpgradeShopTests
     [Fact]
     public void TheResetClearsCashUpgradesAndHiresButKeepsTheTools()
     {
-        using var host = Start(s =>
+        using var host = StartShops(s =>
         {
             Cash(s, 1e12);
             s.Save(SaveKeys.OnShowEzBuyUpgrades(World), 1);
@@ -142,13 +142,13 @@ public class CashUpgradeShopTests
         Assert.NotNull(host.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
         Assert.False(host.Store.Exists(SaveKeys.ManagerHire(World, 0)));
         Assert.Equal(0, host.Store.Load(SaveKeys.TotalManagers(World), -1));
-        host.Open(ScreenManager.Managers);
+        host.OpenPanel(ScreenManager.Managers);
         Assert.NotNull(host.Find(ManagerCards + "Manager_0"));
 
         // The cards sell again, one purchase per tap (the reset emptied the wallet too).
         Assert.Equal(0, host.Wallet().totalMoney);
         Send(Messages.OnIncrementMoney, 1e6);
-        host.Open(ScreenManager.CashUpgrades);
+        host.OpenPanel(ScreenManager.CashUpgrades);
         var sent = MessageBus.StartRecording();
         Assert.True(host.Tap(UpgradeCards + "Upgrade_0/ItemBtn"));
         MessageBus.StopRecording();

@@ -3,7 +3,7 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Shops;
 
@@ -17,7 +17,7 @@ public class ManagerShopTests
     [Fact]
     public void TappingHireRunsTheIdleCardForTheExactPrice()
     {
-        using var host = Start(s => Cash(s, 1000), upgrades: false);
+        using var host = StartShops(s => Cash(s, 1000), upgrades: false);
         var card = host.Card(0);
         Assert.False(card.hasManagerGen);
         Assert.Equal("1,000 Pills", host.TextOf(ManagerCards + "Manager_0/ItemBgGrp/Text_Amount"));
@@ -43,7 +43,7 @@ public class ManagerShopTests
     [Fact]
     public void OnePillShortIsRefusedWithTheRefusalSound()
     {
-        using var host = Start(s => Cash(s, 999), upgrades: false);
+        using var host = StartShops(s => Cash(s, 999), upgrades: false);
         Assert.False(host.Get(HireButton).GetComponent<Button>()!.interactable);
         var sent = MessageBus.StartRecording();
 
@@ -60,7 +60,7 @@ public class ManagerShopTests
     [Fact]
     public void TheBadgeLightsOnceWhenAManagerTurnsAffordableAndGoesOffWhenNoneIs()
     {
-        using var host = Start(upgrades: false);
+        using var host = StartShops(upgrades: false);
         var sent = MessageBus.StartRecording();
         host.RunFor(1.1f);
         Assert.Contains(1, sent.Payloads(Messages.OnTriggerMenuNotifyOff));
@@ -83,7 +83,7 @@ public class ManagerShopTests
     [Fact]
     public void HomeAccountantsAddressTheGeneratorsInReverseAndAFurtherWorldSellsEasyBuy()
     {
-        using (var home = Start(s => s.Save(SaveKeys.TotalAngel(World), 10.0), upgrades: false))
+        using (var home = StartShops(s => s.Save(SaveKeys.TotalAngel(World), 10.0), upgrades: false))
         {
             var shop = home.HireShop();
             Assert.Equal("M9", shop.nameStringAngel[0]);
@@ -97,7 +97,7 @@ public class ManagerShopTests
             Assert.Equal(1, home.Store.Load(SaveKeys.TotalManagersAngel(World), 0));
         }
 
-        using var resort = Start(s =>
+        using var resort = StartShops(s =>
         {
             s.Save(SaveKeys.TotalAngel(WorldScenes.ResortScene), 100.0);
             s.Save(SaveKeys.TotalMoney(WorldScenes.ResortScene), 1e9);
@@ -106,10 +106,10 @@ public class ManagerShopTests
         Assert.Equal("EzBuy", resortShop.nameStringAngel[1]);
         Assert.Null(resort.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
 
-        resort.Open(ScreenManager.Managers);
+        resort.OpenPanel(ScreenManager.Managers);
         Assert.True(resortShop.ManagerObjPortAngel[1]!.FindChild("ItemBtn")!.GetComponent<Button>()!.Click());
         Assert.True(resort.Store.Exists(SaveKeys.OnShowEzBuyUpgrades(WorldScenes.ResortScene)));
-        resort.Open(ScreenManager.CashUpgrades);
+        resort.OpenPanel(ScreenManager.CashUpgrades);
         Assert.NotNull(resort.Find(UpgradesPanel + "/Content/Tools/EzBuy"));
 
         // Easy-buy buys the next row of the list once the poll arms it.
@@ -125,7 +125,7 @@ public class ManagerShopTests
     [Fact]
     public void AShopShownAgainStillHearsAndStillBuysOncePerTap()
     {
-        using var host = Start(s => Cash(s, 1e6), upgrades: false);
+        using var host = StartShops(s => Cash(s, 1e6), upgrades: false);
         var shop = host.Get(ManagerBtnScript.Path);
         for (int i = 0; i < 3; i++)
         {

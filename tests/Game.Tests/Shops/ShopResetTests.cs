@@ -1,7 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
-using static PillsAndBrains.Game.Tests.Shops.ShopsHost;
+using static PillsAndBrains.Game.Tests.WorldHost;
 
 namespace PillsAndBrains.Game.Tests.Shops;
 
@@ -11,7 +11,7 @@ public class ShopResetTests
     [Fact]
     public void After_a_claim_zeroes_the_upgrade_count_the_next_purchase_counts_from_zero()
     {
-        using var host = Start(s => s.Save(SaveKeys.TotalMoney("Bitcoin"), 1e12), managers: false);
+        using var host = StartShops(s => s.Save(SaveKeys.TotalMoney("Bitcoin"), 1e12), managers: false);
         var shop = host.CashShop();
         shop.OnUpProfit(0);
         shop.OnUpProfit(1);
@@ -27,7 +27,7 @@ public class ShopResetTests
     public void A_reset_disarms_easy_buy_so_it_aims_at_the_first_row_of_the_new_window()
     {
         string world = WorldScenes.ResortScene;
-        using var host = Start(s =>
+        using var host = StartShops(s =>
         {
             s.Save(SaveKeys.TotalMoney(world), 1e300);
             s.Save(SaveKeys.OnShowEzBuyUpgrades(world), 1);
