@@ -16,7 +16,7 @@ public sealed class Renderer : IDisposable
     public static readonly EColor EmptyColor = new(0.08f, 0.06f, 0.12f, 1f);
 
     readonly SceneWalk _walk = new();
-    readonly List<UiDrawItem> _items = new();
+    List<UiDrawItem> _items = new();
     readonly WorldPainter _world;
     readonly UiPainter _ui;
 
@@ -45,7 +45,7 @@ public sealed class Renderer : IDisposable
         var cams = _walk.Cameras;
         for (int i = 0; i < cams.Count; i++)
             if (cams[i].targetTexture != null) _world.FilmToTarget(cams[i], _walk.World);
-        UiSystem.Collect(_items);
+        _items = UiSystem.FrameList;
     }
 
     /// <summary>Draws the prepared frame into the window. Call between BeginDrawing and EndDrawing.</summary>

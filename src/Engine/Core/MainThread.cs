@@ -16,14 +16,17 @@ public static class MainThread
     /// <summary>Work items waiting.</summary>
     public static int PendingCount => Pending.Count;
 
-    internal static void RunPending()
+    /// <summary>Runs the work queued so far; true when there was any.</summary>
+    internal static bool RunPending()
     {
         int n = Pending.Count;
+        bool ran = n > 0;
         while (n-- > 0 && Pending.TryDequeue(out var work))
         {
             try { work(); }
             catch (Exception e) { Log.Error("Main-thread work failed: " + e); }
         }
+        return ran;
     }
 
     internal static void Clear()

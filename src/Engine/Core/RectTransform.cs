@@ -58,18 +58,17 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>This rectangle before scale, in its parent's units.</summary>
-    public Rect LocalRect
+    public Rect LocalRect => LocalRectIn(ParentRect);
+
+    /// <summary>This rectangle before scale inside a parent rectangle given in the parent's own space.</summary>
+    internal Rect LocalRectIn(in Rect pr)
     {
-        get
-        {
-            var pr = ParentRect;
-            float minX = pr.x + AnchorMin.X * pr.width, minY = pr.y + AnchorMin.Y * pr.height;
-            float maxX = pr.x + AnchorMax.X * pr.width, maxY = pr.y + AnchorMax.Y * pr.height;
-            float w = maxX - minX + SizeDelta.X, h = maxY - minY + SizeDelta.Y;
-            float refX = minX + Pivot.X * (maxX - minX), refY = minY + Pivot.Y * (maxY - minY);
-            float px = refX + LocalPosition.X, py = refY + LocalPosition.Y;
-            return new Rect(px - Pivot.X * w, py - Pivot.Y * h, w, h);
-        }
+        float minX = pr.x + AnchorMin.X * pr.width, minY = pr.y + AnchorMin.Y * pr.height;
+        float maxX = pr.x + AnchorMax.X * pr.width, maxY = pr.y + AnchorMax.Y * pr.height;
+        float w = maxX - minX + SizeDelta.X, h = maxY - minY + SizeDelta.Y;
+        float refX = minX + Pivot.X * (maxX - minX), refY = minY + Pivot.Y * (maxY - minY);
+        float px = refX + LocalPosition.X, py = refY + LocalPosition.Y;
+        return new Rect(px - Pivot.X * w, py - Pivot.Y * h, w, h);
     }
 
     /// <summary>The pivot point in the parent's space: anchors and pivot place it, not the anchored position alone.</summary>
@@ -86,27 +85,10 @@ public sealed class RectTransform : Transform
     public Vector2 Size => new(LocalRect.width, LocalRect.height);
 
     /// <summary>The rectangle on the canvas, scale included (rotation ignored).</summary>
-    public Rect WorldRect
-    {
-        get
-        {
-            // A level's coordinates are relative to its parent's pivot; walk up adding each pivot.
-            var lr = LocalRect;
-            float px = lr.x + Pivot.X * lr.width, py = lr.y + Pivot.Y * lr.height;
-            float x0 = px + (lr.x - px) * LocalScale.X, x1 = px + (lr.xMax - px) * LocalScale.X;
-            float y0 = py + (lr.y - py) * LocalScale.Y, y1 = py + (lr.yMax - py) * LocalScale.Y;
-            var parent = Parent as RectTransform;
-            while (parent != null)
-            {
-                var plr = parent.LocalRect;
-                float ppx = plr.x + parent.Pivot.X * plr.width, ppy = plr.y + parent.Pivot.Y * plr.height;
-                x0 = ppx + x0 * parent.LocalScale.X; x1 = ppx + x1 * parent.LocalScale.X;
-                y0 = ppy + y0 * parent.LocalScale.Y; y1 = ppy + y1 * parent.LocalScale.Y;
-                parent = parent.Parent as RectTransform;
-            }
-            return new Rect(Math.Min(x0, x1), Math.Min(y0, y1), Math.Abs(x1 - x0), Math.Abs(y1 - y0));
-        }
-    }
+    public Rect WorldRect => Frame().World;
+
+    // Worked out from the top down, the same way the UI walk does, so a tap and a drawn rectangle agree.
+    RectFrame Frame() => Parent is RectTransform prt ? prt.Frame().Child(this) : RectFrame.Root.Child(this);
 
     /// <summary>Fills the parent, with optional insets.</summary>
     public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -136,5 +118,42 @@ public sealed class RectTransform : Transform
         {
             AnchorMin = o.AnchorMin; AnchorMax = o.AnchorMax; Pivot = o.Pivot; SizeDelta = o.SizeDelta;
         }
+    }
+}
+
+/// <summary>
+/// A UI object's space as seen from the canvas, carried down a tree walk so that each rectangle is
+/// worked out from its parent's in constant time: canvas = Offset + Scale * local, with the object's
+/// own rectangle (origin at its pivot) for its children to anchor in.
+/// </summary>
+internal readonly struct RectFrame
+{
+    readonly float _ox, _oy, _kx, _ky;
+    readonly Rect _inner;
+
+    RectFrame(float ox, float oy, float kx, float ky, Rect inner, Rect world)
+    {
+        _ox = ox; _oy = oy; _kx = kx; _ky = ky; _inner = inner; World = world;
+    }
+
+    /// <summary>The canvas itself, for roots and for UI objects under plain transforms.</summary>
+    public static RectFrame Root => new(0, 0, 1, 1, Canvas.ReferenceRect, Canvas.ReferenceRect);
+
+    /// <summary>The object's rectangle on the canvas, scale included.</summary>
+    public Rect World { get; }
+
+    /// <summary>The frame of a child laid out in this one.</summary>
+    public RectFrame Child(RectTransform rt)
+    {
+        var lr = rt.LocalRectIn(_inner);
+        var pivot = rt.Pivot;
+        var scale = rt.LocalScale;
+        float px = lr.x + pivot.X * lr.width, py = lr.y + pivot.Y * lr.height;
+        float ox = _ox + _kx * px, oy = _oy + _ky * py, kx = _kx * scale.X, ky = _ky * scale.Y;
+        float x0 = ox + kx * (lr.x - px), x1 = ox + kx * (lr.xMax - px);
+        float y0 = oy + ky * (lr.y - py), y1 = oy + ky * (lr.yMax - py);
+        var world = new Rect(Math.Min(x0, x1), Math.Min(y0, y1), Math.Abs(x1 - x0), Math.Abs(y1 - y0));
+        var inner = new Rect(-pivot.X * lr.width, -pivot.Y * lr.height, lr.width, lr.height);
+        return new RectFrame(ox, oy, kx, ky, inner, world);
     }
 }

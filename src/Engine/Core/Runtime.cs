@@ -36,6 +36,7 @@ public sealed partial class Runtime
         MessageBus.Reset();
         MainThread.Clear();
         Time.Reset();
+        UiSystem.Invalidate();
         ActiveScene = new Scene("");
         FrameSystems.Reset();
     }
@@ -61,9 +62,10 @@ public sealed partial class Runtime
         float dt = Time.deltaTime;
 
         // 1. completions of outside work
-        MainThread.RunPending();
-        // 2. input to the topmost target
+        if (MainThread.RunPending()) UiSystem.Invalidate();
+        // 2. input to the topmost target (hit tests use the list last drawn, unless game code ran since)
         Input.Process();
+        UiSystem.Invalidate();
         // 3. the bus's own update, Start of new components, then Update
         MessageBus.Tick(dt);
         RunStarts();
@@ -458,6 +460,7 @@ public sealed partial class Runtime
     /// <summary>Loads a scene now: the old scene's objects are disabled and destroyed, the new one is built, then its hooks run.</summary>
     public void LoadNow(string name)
     {
+        UiSystem.Invalidate();
         var builder = SceneManager.Builder(name);
         if (builder == null)
         {
@@ -490,6 +493,7 @@ public sealed partial class Runtime
         foreach (var r in _kept.ToArray())
             if (!r.IsDestroyed) ActivateTree(r);
         RunStarts();
+        UiSystem.Invalidate();
     }
 
     // ---- application events ----------------------------------------------------------------
@@ -499,6 +503,7 @@ public sealed partial class Runtime
     {
         if (Paused || HasQuit) return;
         Paused = true;
+        UiSystem.Invalidate();
         foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationPause(true), "OnApplicationPause");
         SaveStore.Current.Flush();
     }
@@ -508,6 +513,7 @@ public sealed partial class Runtime
     {
         if (!Paused || HasQuit) return;
         Paused = false;
+        UiSystem.Invalidate();
         foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationPause(false), "OnApplicationPause");
     }
 
@@ -523,6 +529,7 @@ public sealed partial class Runtime
         ActiveScene.Roots.Clear();
         _kept.Clear();
         SaveStore.Current.Flush();
+        UiSystem.Invalidate();
     }
 
     void Dispose()

@@ -70,14 +70,14 @@ public static class Input
     static void Down(Vector2 p)
     {
         // A release lost outside the window: end what the last press began.
-        if (_dragging && _scroll != null && !_scroll.IsDestroyed) _scroll.EndDrag();
+        if (_dragging && _scroll != null && !_scroll.IsDestroyed) { _scroll.EndDrag(); UiSystem.Invalidate(); }
         if (_pressed != null) _pressed.IsPressed = false;
         pointerPosition = p;
         _down = true; _downThisFrame = true; _dragging = false;
         _pressPos = _lastPos = p;
         var hit = UiSystem.HitTest(p, out bool interactable);
         _pressed = null; _scroll = null;
-        if (hit == null) { TapWorld(p); return; }
+        if (hit == null) { TapWorld(p); UiSystem.Invalidate(); return; }
         var button = hit.GameObject.GetComponentInParent<Button>();
         if (button != null && button.IsActiveAndEnabled && interactable) { _pressed = button; button.IsPressed = true; }
         _scroll = FindScroll(hit.GameObject);
@@ -103,7 +103,11 @@ public static class Input
             if (_pressed != null) { _pressed.IsPressed = false; _pressed = null; }
             _scroll.BeginDrag();
         }
-        if (_dragging && _scroll != null && !_scroll.IsDestroyed) _scroll.Drag(p - _lastPos, Time.unscaledDeltaTime);
+        if (_dragging && _scroll != null && !_scroll.IsDestroyed)
+        {
+            _scroll.Drag(p - _lastPos, Time.unscaledDeltaTime);
+            UiSystem.Invalidate();
+        }
         _lastPos = p;
     }
 
@@ -111,7 +115,7 @@ public static class Input
     {
         Move(p);
         _down = false; _upThisFrame = true;
-        if (_dragging) { _scroll?.EndDrag(); _dragging = false; _scroll = null; return; }
+        if (_dragging) { _scroll?.EndDrag(); UiSystem.Invalidate(); _dragging = false; _scroll = null; return; }
         var pressed = _pressed;
         _pressed = null; _scroll = null;
         if (pressed == null) return;
@@ -119,6 +123,7 @@ public static class Input
         var hit = UiSystem.HitTest(p, out bool interactable);
         if (hit == null || !interactable || hit.GameObject.GetComponentInParent<Button>() != pressed) return;
         pressed.Click();
+        UiSystem.Invalidate();
     }
 
     static void Wheel(Vector2 p, float notches)
@@ -126,6 +131,7 @@ public static class Input
         var hit = UiSystem.HitTest(p);
         var s = hit == null ? null : FindScroll(hit.GameObject);
         s?.Wheel(notches);
+        UiSystem.Invalidate();
     }
 
     static void TapWorld(Vector2 canvasPoint)

@@ -27,20 +27,47 @@ public static class UiSystem
     static readonly List<Layer> Layers = new();
     static readonly Stack<Layer> Pool = new();
 
+    static readonly List<UiDrawItem> FrameItems = new();
+    static bool _frameValid;
+
+    /// <summary>
+    /// The draw list of what the canvases show now, built at most once between two runs of game code:
+    /// the renderer draws it and the pointer events of the next frame hit-test against it.
+    /// </summary>
+    public static List<UiDrawItem> FrameList
+    {
+        get
+        {
+            if (!_frameValid || Runtime.Current == null)
+            {
+                Collect(FrameItems);
+                _frameValid = Runtime.Current != null;
+            }
+            return FrameItems;
+        }
+    }
+
+    /// <summary>Game code ran (or may have): the next use of the frame list builds it again.</summary>
+    internal static void Invalidate() => _frameValid = false;
+
     /// <summary>Fills the list with everything on the canvases, in draw order.</summary>
     public static void Collect(List<UiDrawItem> output)
     {
         output.Clear();
         var rt = Runtime.Current;
         if (rt == null) return;
-        foreach (var l in Layers) { l.Items.Clear(); Pool.Push(l); }
+        for (int i = 0; i < Layers.Count; i++) { Layers[i].Items.Clear(); Pool.Push(Layers[i]); }
         Layers.Clear();
         int seq = 0;
-        foreach (var root in rt.ActiveScene.RootObjects) Walk(root, null, 1f, true, true, false, default, ref seq);
-        foreach (var root in rt.KeptObjects) Walk(root, null, 1f, true, true, false, default, ref seq);
-        Layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        foreach (var l in Layers) output.AddRange(l.Items);
+        var roots = rt.ActiveScene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], null, 1f, true, true, false, default, RectFrame.Root, ref seq);
+        var kept = rt.KeptObjects;
+        for (int i = 0; i < kept.Count; i++) Walk(kept[i], null, 1f, true, true, false, default, RectFrame.Root, ref seq);
+        Layers.Sort(ByOrder);
+        for (int i = 0; i < Layers.Count; i++) output.AddRange(Layers[i].Items);
     }
+
+    static readonly Comparison<Layer> ByOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
     static Layer NewLayer(int order, ref int seq)
     {
@@ -50,7 +77,7 @@ public static class UiSystem
         return l;
     }
 
-    static void Walk(GameObject go, Layer? layer, float alpha, bool blocks, bool interactable, bool clipped, Rect clip, ref int seq)
+    static void Walk(GameObject go, Layer? layer, float alpha, bool blocks, bool interactable, bool clipped, Rect clip, in RectFrame parent, ref int seq)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.Components;
@@ -71,26 +98,33 @@ public static class UiSystem
             }
         }
         var rectT = go.RectTransform;
+        // Each rectangle comes from its parent's, worked out once on the way down.
+        var frame = rectT == null ? RectFrame.Root : parent.Child(rectT);
         if (layer != null && rectT != null)
         {
-            Rect r = rectT.WorldRect;
+            Rect r = frame.World;
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (c is ICanvasDrawable && c.IsActiveAndEnabled)
                     layer.Items.Add(new UiDrawItem(c, r, clip, clipped, alpha, blocks, interactable));
             }
-            if (go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true })
+            if (HasLiveMask(comps))
             {
                 clip = clipped ? clip.Intersect(r) : r;
                 clipped = true;
             }
         }
         var children = go.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], layer, alpha, blocks, interactable, clipped, clip, ref seq);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], layer, alpha, blocks, interactable, clipped, clip, frame, ref seq);
     }
 
-    static readonly List<UiDrawItem> HitScratch = new();
+    static bool HasLiveMask(IReadOnlyList<Component> comps)
+    {
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask2D { IsDestroyed: false } m) return m.IsActiveAndEnabled;
+        return false;
+    }
 
     /// <summary>The topmost graphic that takes taps at a canvas point, or null.</summary>
     public static Graphic? HitTest(Vector2 point) => HitTest(point, out _);
@@ -98,10 +132,10 @@ public static class UiSystem
     /// <summary>The topmost graphic that takes taps at a canvas point, and whether its group lets buttons react.</summary>
     public static Graphic? HitTest(Vector2 point, out bool interactable)
     {
-        Collect(HitScratch);
-        for (int i = HitScratch.Count - 1; i >= 0; i--)
+        var items = FrameList;
+        for (int i = items.Count - 1; i >= 0; i--)
         {
-            var it = HitScratch[i];
+            var it = items[i];
             if (it.Item is not Graphic g || !g.raycastTarget || !it.BlocksRaycasts) continue;
             if (!it.Rect.Contains(point)) continue;
             if (it.Clipped && !it.Clip.Contains(point)) continue;

@@ -105,6 +105,57 @@ public class UiTests
     }
 
     [Fact]
+    public void Nested_scaled_rectangles_come_out_the_same_in_the_draw_list_and_from_the_transform()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("N", () =>
+        {
+            var root = Ui("Root", null);
+            root.AddComponent<Canvas>();
+            root.RectTransform!.Stretch();
+            var a = Ui("A", root);
+            a.RectTransform!.Place(Vector2.Zero, new Vector2(100, 200), new Vector2(300, 400));
+            a.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+            a.AddComponent<Image>();
+            var b = Ui("B", a);
+            b.RectTransform!.Stretch(10, 10, 10, 10);
+            b.AddComponent<Image>();
+            var c = Ui("C", b);
+            c.RectTransform!.Place(Vector2.One, new Vector2(-20, -20), new Vector2(40, 40));
+            c.Transform.LocalScale = new Vector3(2, 2, 1);
+            c.AddComponent<Image>();
+        });
+        host.Load("N");
+        var expected = new (string path, Rect rect)[]
+        {
+            ("Root/A", new Rect(-260, -440, 150, 200)),
+            ("Root/A/B", new Rect(-255, -435, 140, 190)),
+            ("Root/A/B/C", new Rect(-165, -295, 40, 40)),
+        };
+        var drawn = UiSystem.FrameList;
+        foreach (var (path, rect) in expected)
+        {
+            var go = host.Get(path);
+            Assert.Equal(rect, go.RectTransform!.WorldRect);
+            Assert.Equal(rect, drawn.Single(i => i.Item.GameObject == go).Rect);
+        }
+    }
+
+    [Fact]
+    public void A_tap_that_opens_a_panel_blocks_the_next_press_of_the_same_frame()
+    {
+        using var host = Screen(out var taps);
+        var popup = host.Runtime.ActiveScene.RootObjects.Single(o => o.Name == "Popup");
+        host.Get("Canvas/Buy").GetComponent<Button>()!.onClick.AddListener(() => popup.SetActive(true));
+        Input.QueuePointerDown(Vector2.Zero);
+        Input.QueuePointerUp(Vector2.Zero);
+        Input.QueuePointerDown(Vector2.Zero);
+        Input.QueuePointerUp(Vector2.Zero);
+        host.Step();
+        Assert.Equal(new[] { "buy" }, taps);
+    }
+
+    [Fact]
     public void A_scroll_view_moves_its_content_by_drag_and_wheel_and_springs_back_from_overscroll()
     {
         using var host = new HeadlessHost();
