@@ -12,6 +12,8 @@ public sealed class GameObject
     internal readonly List<Component> _components = new();
     GameObject? _parent;
     bool _activeSelf = true;
+    string _name;
+    Runtime? _indexedIn;
 
     /// <summary>Makes an object at the root of the active scene (or the scene being built).</summary>
     public GameObject(string name, bool ui = false) : this(name, null, ui) { }
@@ -19,13 +21,39 @@ public sealed class GameObject
     /// <summary>Makes an object under a parent, or at the root of the active scene when the parent is null.</summary>
     public GameObject(string name, GameObject? parent, bool ui = false)
     {
-        Name = name;
+        _name = name ?? "";
         Transform = ui ? new RectTransform(this) : new Transform(this);
         Runtime.Require().AttachNew(this, parent);
     }
 
     /// <summary>The object's name, used by path lookups.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            value ??= "";
+            if (value == _name) return;
+            var rt = _indexedIn;
+            rt?.NameRemoved(_name);
+            _name = value;
+            rt?.NameAdded(_name);
+        }
+    }
+
+    internal void Index(Runtime rt)
+    {
+        _indexedIn = rt;
+        rt.NameAdded(_name);
+    }
+
+    internal void Unindex()
+    {
+        _indexedIn?.NameRemoved(_name);
+        _indexedIn = null;
+    }
+
+    internal List<GameObject> ChildList => _children;
     /// <summary>Where the object sits.</summary>
     public Transform Transform { get; internal set; }
     /// <summary>The UI layout of the object; null for world objects.</summary>
@@ -68,6 +96,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        _indexedIn?.TreeChanged();
         bool now = ActiveInHierarchy;
         if (was == now) return;
         var rt = Runtime.Require();
@@ -116,6 +145,7 @@ public sealed class GameObject
         bool was = ActiveInHierarchy;
         Detach();
         var rt = Runtime.Require();
+        rt.TreeChanged();
         if (parent == null) { rt.AddRoot(this); }
         else { _parent = parent; parent._children.Add(this); IsKept = parent.IsKept; }
         // Moved out of a subtree that is to be destroyed: it lives on with its new parent.
@@ -149,6 +179,7 @@ public sealed class GameObject
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _indexedIn?.TreeChanged();
     }
 
     /// <summary>Draws the object above its siblings.</summary>
@@ -230,11 +261,16 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         var rt = Runtime.Require();
+        rt.TreeChanged();
         if (!rt.Building && ActiveInHierarchy) rt.WakeComponent(component);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _indexedIn?.TreeChanged();
+    }
 
     /// <summary>Finds an active object by path ("Managers/MoneyManager") over the scene and the kept objects; null when absent.</summary>
     public static GameObject? Find(string path) => Runtime.Require().Find(path);

@@ -135,6 +135,7 @@ public sealed partial class Runtime
 
     internal void AttachNew(GameObject go, GameObject? parent)
     {
+        go.Index(this);
         if (parent != null) go.AttachTo(parent);
         else ActiveScene.Roots.Add(go);
     }
@@ -228,6 +229,7 @@ public sealed partial class Runtime
         if (go.IsDestroyed || go.PendingDestroy) return;
         MarkPending(go);
         _destroyQueue.Add(go);
+        _treeVersion++;
     }
 
     static void MarkPending(GameObject go)
@@ -241,6 +243,7 @@ public sealed partial class Runtime
     internal void Spare(GameObject go)
     {
         go.PendingDestroy = false;
+        _treeVersion++;
         foreach (var child in go.Children)
             if (!_destroyQueue.Contains(child)) Spare(child);
     }
@@ -288,6 +291,7 @@ public sealed partial class Runtime
     {
         foreach (var c in go._components.ToArray()) DestroyComponentNow(c);
         foreach (var child in go.Children.ToArray()) DestroySubtree(child);
+        if (!go.IsDestroyed) go.Unindex();
         go.IsDestroyed = true;
         go.PendingDestroy = true;
     }
@@ -300,6 +304,7 @@ public sealed partial class Runtime
         if (c.Awoken) Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         c.PendingDestroy = true;
+        _treeVersion++;
     }
 
     internal void Keep(GameObject go)
@@ -310,6 +315,7 @@ public sealed partial class Runtime
         ActiveScene.Roots.Remove(root);
         _kept.Add(root);
         MarkKept(root);
+        _treeVersion++;
     }
 
     static void MarkKept(GameObject go)
@@ -334,44 +340,94 @@ public sealed partial class Runtime
         foreach (var r in _kept) yield return r;
     }
 
+    // How many live objects carry each name, so that a look-up of a name nobody has ends at once.
+    readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+    Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> NameLookup => _names.GetAlternateLookup<ReadOnlySpan<char>>();
+    int _treeVersion;
+
+    /// <summary>Moves whenever objects are made, destroyed, renamed, moved, shown, hidden or given components, so look-ups can be cached.</summary>
+    public int TreeVersion => _treeVersion;
+
+    internal void TreeChanged() => _treeVersion++;
+
+    internal void NameAdded(string name)
+    {
+        _names[name] = _names.TryGetValue(name, out int n) ? n + 1 : 1;
+        _treeVersion++;
+    }
+
+    internal void NameRemoved(string name)
+    {
+        if (_names.TryGetValue(name, out int n))
+        {
+            if (n <= 1) _names.Remove(name); else _names[name] = n - 1;
+        }
+        _treeVersion++;
+    }
+
+    bool AnyNamed(ReadOnlySpan<char> name) => NameLookup.ContainsKey(name);
+
     internal GameObject? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var parts = path.Trim('/').Split('/');
-        foreach (var root in AllRoots())
+        var p = path.AsSpan().Trim('/');
+        int slash = p.IndexOf('/');
+        var first = slash < 0 ? p : p[..slash];
+        if (!AnyNamed(first)) return null;
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : p[(slash + 1)..];
+        bool single = slash < 0;
+        var roots = ActiveScene.Roots;
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (root.Name != parts[0] || !root.ActiveSelf || root.IsDestroyed || root.PendingDestroy) continue;
-            var found = Descend(root, parts, 1);
-            if (found != null) return found;
-        }
-        if (parts.Length == 1)
-            foreach (var root in AllRoots())
+            var list = pass == 0 ? roots : _kept;
+            for (int i = 0; i < list.Count; i++)
             {
-                var found = FindActiveByName(root, parts[0]);
+                var root = list[i];
+                if (!first.SequenceEqual(root.Name) || !root.ActiveSelf || root.IsDestroyed || root.PendingDestroy) continue;
+                var found = Descend(root, rest, single);
                 if (found != null) return found;
             }
-        return null;
-    }
-
-    static GameObject? Descend(GameObject cur, string[] parts, int i)
-    {
-        if (i == parts.Length) return cur;
-        foreach (var c in cur.Children)
-            if (c.Name == parts[i] && c.ActiveSelf && !c.PendingDestroy)
+        }
+        if (single)
+            for (int pass = 0; pass < 2; pass++)
             {
-                var f = Descend(c, parts, i + 1);
-                if (f != null) return f;
+                var list = pass == 0 ? roots : _kept;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var found = FindActiveByName(list[i], first);
+                    if (found != null) return found;
+                }
             }
         return null;
     }
 
-    static GameObject? FindActiveByName(GameObject go, string name)
+    static GameObject? Descend(GameObject cur, ReadOnlySpan<char> rest, bool done)
+    {
+        if (done) return cur;
+        int slash = rest.IndexOf('/');
+        var part = slash < 0 ? rest : rest[..slash];
+        var after = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+        var children = cur.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.ActiveSelf && !c.PendingDestroy && part.SequenceEqual(c.Name))
+            {
+                var f = Descend(c, after, slash < 0);
+                if (f != null) return f;
+            }
+        }
+        return null;
+    }
+
+    static GameObject? FindActiveByName(GameObject go, ReadOnlySpan<char> name)
     {
         if (!go.ActiveSelf || go.PendingDestroy) return null;
-        if (go.Name == name) return go;
-        foreach (var c in go.Children)
+        if (name.SequenceEqual(go.Name)) return go;
+        var children = go.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActiveByName(c, name);
+            var f = FindActiveByName(children[i], name);
             if (f != null) return f;
         }
         return null;
@@ -379,11 +435,16 @@ public sealed partial class Runtime
 
     internal T? FindObjectOfType<T>() where T : class
     {
-        foreach (var root in AllRoots())
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!root.ActiveSelf || root.PendingDestroy) continue;
-            var c = root.GetComponentInChildren<T>();
-            if (c != null) return c;
+            var list = pass == 0 ? ActiveScene.Roots : _kept;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var root = list[i];
+                if (!root.ActiveSelf || root.PendingDestroy) continue;
+                var c = root.GetComponentInChildren<T>();
+                if (c != null) return c;
+            }
         }
         return null;
     }

@@ -133,6 +133,44 @@ public class SceneTests
         Assert.NotNull(host.Get("Managers").FindChild("Hidden"));
     }
 
+    sealed class Marker : Component { }
+
+    [Fact]
+    public void Find_and_a_cached_find_follow_renames_copies_destroys_and_scene_loads()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("F", () => new GameObject("Managers").AddComponent<Marker>());
+        SceneManager.Register("Empty", () => { });
+        host.Load("F");
+        var cached = new CachedFind<Marker>("Spin");
+        Assert.Null(GameObject.Find("Spin"));
+        Assert.Null(cached.Value);
+
+        var managers = host.Get("Managers");
+        managers.Name = "Spin";
+        Assert.Same(managers, GameObject.Find("Spin"));
+        Assert.Null(GameObject.Find("Managers"));
+        Assert.Same(managers.GetComponent<Marker>(), cached.Value);
+
+        var copy = Component.Instantiate(managers);
+        Component.Destroy(managers);
+        host.Step();
+        Assert.Same(copy, GameObject.Find("Spin"));
+        Assert.Same(copy.GetComponent<Marker>(), cached.Value);
+
+        copy.SetActive(false);
+        Assert.Null(cached.Value);
+        copy.SetActive(true);
+        var inner = new GameObject("Inner", copy);
+        Assert.Same(inner, GameObject.Find("Spin/Inner"));
+        Assert.Same(inner, GameObject.Find("Inner"));
+
+        host.Load("Empty");
+        Assert.Null(GameObject.Find("Spin"));
+        Assert.Null(GameObject.Find("Inner"));
+        Assert.Null(cached.Value);
+    }
+
     [Fact]
     public void Instantiate_copies_values_gives_arrays_their_own_storage_and_points_inner_references_at_the_copies()
     {
