@@ -47,6 +47,8 @@ public sealed class MoneyManager : Component
 
     /// <summary>The cash value last written into the cash label by the label routine.</summary>
     public double tempMoneyHold;
+    double _goldShown = double.NaN;
+    string? _goldText;
 
     /// <summary>True while enabled; clearing it stops the label routine at its next step.</summary>
     public bool OnStart;
@@ -127,7 +129,13 @@ public sealed class MoneyManager : Component
             }
             if (TotalGoldTextPort != null)
             {
-                TotalGoldTextPort.text = GetStringForValueNumbers(TotalGold);
+                // Formatting is the dear part: only when the amount moved or the label was written over.
+                if (TotalGold != _goldShown || !string.Equals(TotalGoldTextPort.text, _goldText, StringComparison.Ordinal))
+                {
+                    _goldText = GetStringForValueNumbers(TotalGold);
+                    _goldShown = TotalGold;
+                    TotalGoldTextPort.text = _goldText;
+                }
             }
             yield return null;
         }
