@@ -275,7 +275,7 @@ public sealed class DesktopHost : IDisposable
 
     bool Present(CanvasView view, string? screenshot)
     {
-        _renderer.Prepare(Runtime);
+        _renderer.Prepare(Runtime, view);
         Raylib.BeginDrawing();
         _renderer.Draw(view);
         bool saved = screenshot == null || Capture(screenshot);

@@ -35,17 +35,20 @@ public sealed class Renderer : IDisposable
     public TextureCache Textures { get; }
     /// <summary>The faces text is drawn and measured with.</summary>
     public FontSet Fonts { get; }
+    /// <summary>The canvas painter (its counts tell what the last frame culled and drew from the label atlas).</summary>
+    public UiPainter Ui => _ui;
     /// <summary>The label painter (its <see cref="TextPainter.InlineSprite"/> hook finds inline sprites).</summary>
     public TextPainter Texts { get; }
 
     /// <summary>Gathers the frame's cameras, sprites and buttons, and films the cameras that draw into pictures. Call before BeginDrawing.</summary>
-    public void Prepare(Runtime runtime)
+    public void Prepare(Runtime runtime, CanvasView view)
     {
         _walk.Run(runtime);
         var cams = _walk.Cameras;
         for (int i = 0; i < cams.Count; i++)
             if (cams[i].targetTexture != null) _world.FilmToTarget(cams[i], _walk.World);
         _items = UiSystem.FrameList;
+        _ui.Prepare(_items, view, _walk.Buttons);
     }
 
     /// <summary>Draws the prepared frame into the window. Call between BeginDrawing and EndDrawing.</summary>
@@ -61,7 +64,7 @@ public sealed class Renderer : IDisposable
             filmed = true;
         }
         if (!filmed) Paint.Fill(new Rectangle(view.Left, view.Top, view.Width, view.Height), Paint.ToRaylib(EmptyColor));
-        _ui.Draw(_items, view, _walk.Buttons);
+        _ui.Draw(view);
         DrawBars(view);
         Textures.EndFrame();
     }
@@ -80,6 +83,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Frees the fonts and pictures.</summary>
     public void Dispose()
     {
+        _ui.Labels.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
     }

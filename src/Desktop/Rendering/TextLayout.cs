@@ -63,6 +63,35 @@ public sealed class TextLayout
         }
         Fit = fit;
         Align(width, height, h, alignment, fonts.Regular.Ascent);
+        Measure(fonts);
+        Version++;
+    }
+
+    /// <summary>Counts the builds, so a picture made of this layout knows when it is out of date.</summary>
+    public int Version { get; private set; }
+    /// <summary>Left edge of what the pieces cover, in local units from the rectangle's left.</summary>
+    public float Left { get; private set; }
+    /// <summary>Top edge of what the pieces cover, in local units down from the rectangle's top.</summary>
+    public float Top { get; private set; }
+    /// <summary>Right edge of what the pieces cover.</summary>
+    public float Right { get; private set; }
+    /// <summary>Bottom edge of what the pieces cover (each piece's line box).</summary>
+    public float Bottom { get; private set; }
+    /// <summary>The largest size among the pieces.</summary>
+    public float LargestSize { get; private set; }
+
+    void Measure(FontSet fonts)
+    {
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue, big = 0;
+        foreach (var p in _pieces)
+        {
+            float w = p.SpriteName != null ? p.Size : fonts.Width(p.Source, p.Start, p.Length, p.Size, p.Bold);
+            l = Math.Min(l, p.X); t = Math.Min(t, p.Y);
+            r = Math.Max(r, p.X + w); b = Math.Max(b, p.Y + p.Size);
+            big = Math.Max(big, p.Size);
+        }
+        if (_pieces.Count == 0) l = t = r = b = 0;
+        Left = l; Top = t; Right = r; Bottom = b; LargestSize = big;
     }
 
     (float width, float height) Place(List<TextRun> runs, float maxWidth, bool wrap, float fit, FontSet fonts)

@@ -43,6 +43,26 @@ public sealed class TextPainter
     }
 
     /// <summary>
+    /// The window area a label's strokes may cover, outline and overhanging glyph parts included; empty
+    /// when it has nothing to draw. dest and scale as for <see cref="Draw"/>.
+    /// </summary>
+    public Rectangle Bounds(Text text, Rectangle dest, Vector2 scale, out TextLayout? layout)
+    {
+        layout = null;
+        if (scale.X <= 0 || scale.Y <= 0) return default;
+        layout = LayoutOf(text, dest.Width / scale.X, dest.Height / scale.Y);
+        if (layout.Pieces.Count == 0) return default;
+        float big = layout.LargestSize * scale.Y;
+        float margin = Math.Max(1f, big * OutlineReach) + big * 0.3f + 2f;
+        float x0 = dest.X + layout.Left * scale.X, y0 = dest.Y + layout.Top * scale.Y;
+        float x1 = dest.X + layout.Right * scale.X, y1 = dest.Y + layout.Bottom * scale.Y;
+        return new Rectangle(x0 - margin, y0 - margin, x1 - x0 + 2 * margin, y1 - y0 + 2 * margin);
+    }
+
+    /// <summary>How far the outline reaches, as a fraction of the size in pixels (at least a pixel).</summary>
+    public const float OutlineReach = 0.06f;
+
+    /// <summary>
     /// Draws a label. dest is its rectangle in window pixels; scale is window pixels per local unit
     /// (the canvas scale times the label's own scale); tint multiplies every run's colour.
     /// </summary>
@@ -50,10 +70,14 @@ public sealed class TextPainter
     {
         if (scale.X <= 0 || scale.Y <= 0) return;
         var layout = LayoutOf(text, dest.Width / scale.X, dest.Height / scale.Y);
+        if (layout.Pieces.Count == 0) return;
+        Strokes(layout, scale, tint, alpha, text.outline, new Vector2(dest.X, dest.Y));
+    }
+
+    /// <summary>Draws a laid-out label with its rectangle's top-left corner at a window position.</summary>
+    public void Strokes(TextLayout layout, Vector2 scale, EColor tint, float alpha, EColor outline, Vector2 origin)
+    {
         var pieces = layout.Pieces;
-        if (pieces.Count == 0) return;
-        var origin = new Vector2(dest.X, dest.Y);
-        var outline = text.outline;
         if (outline.a > 0)
         {
             var oc = Paint.ToRaylib(outline, alpha * tint.a);
@@ -62,7 +86,7 @@ public sealed class TextPainter
                 var p = pieces[i];
                 if (p.SpriteName != null) continue;
                 float px = p.Size * scale.Y;
-                float d = Math.Max(1f, px * 0.06f);
+                float d = Math.Max(1f, px * OutlineReach);
                 var at = origin + new Vector2(p.X * scale.X, p.Y * scale.Y);
                 for (int k = 0; k < 8; k++)
                 {

@@ -21,7 +21,7 @@ public sealed class UiPainter
     readonly Dictionary<Graphic, EColor> _tints = new(ReferenceEqualityComparer.Instance);
     readonly List<Button> _pressed = new();
     bool _scissor;
-    (int x, int y, int w, int h) _scissorRect;
+    PixelRect _scissorRect;
 
     /// <summary>Draws with these painters.</summary>
     public UiPainter(ImagePainter images, TextPainter texts, ParticlePainter particles)
@@ -29,10 +29,56 @@ public sealed class UiPainter
         _images = images;
         _texts = texts;
         _particles = particles;
+        _strokes = DrawLabelStrokes;
     }
 
-    /// <summary>Draws every item of the list over the window.</summary>
-    public void Draw(List<UiDrawItem> items, CanvasView view, List<Button> buttons)
+    /// <summary>How one item of the list will be drawn this frame.</summary>
+    struct Planned
+    {
+        public int Index;
+        public Rectangle Dest, Bounds;
+        public Vector2 TextScale;
+        public float Press;
+        public bool FromAtlas, NeedsClip, Everywhere;
+        public PixelRect Clip;
+    }
+
+    readonly record struct PixelRect(int X, int Y, int W, int H)
+    {
+        public bool Holds(in Rectangle r) => r.X >= X && r.Y >= Y && r.X + r.Width <= X + W && r.Y + r.Height <= Y + H;
+        public bool Meets(in Rectangle r) => r.X < X + W && r.Y < Y + H && r.X + r.Width > X && r.Y + r.Height > Y;
+        public PixelRect Intersect(in PixelRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
+            return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        public static PixelRect Around(in Rectangle r)
+        {
+            int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+            int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+            return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    readonly List<Planned> _plan = new();
+    readonly LabelAtlas _labels = new();
+    readonly LabelAtlas.Strokes _strokes;
+    List<UiDrawItem> _planned = new();
+
+    /// <summary>Items of the last planned frame that lay outside the canvas or their mask and were skipped.</summary>
+    public int Culled { get; private set; }
+    /// <summary>Scissor changes in the last drawn frame.</summary>
+    public int ClipChanges { get; private set; }
+    /// <summary>Outlined labels shown from the atlas in the last planned frame.</summary>
+    public int FromAtlas { get; private set; }
+    /// <summary>The outlined label pictures.</summary>
+    public LabelAtlas Labels => _labels;
+
+    /// <summary>
+    /// Works out the frame: where each item goes, what can be seen at all, which labels come from the
+    /// atlas (drawing the changed ones into it). Call outside BeginDrawing, then <see cref="Draw(CanvasView)"/>.
+    /// </summary>
+    public void Prepare(List<UiDrawItem> items, CanvasView view, List<Button> buttons)
     {
         _tints.Clear();
         _pressed.Clear();
@@ -44,12 +90,17 @@ public sealed class UiPainter
             if (target != null && tint != EColor.white) _tints[target] = tint;
             if (b.IsPressed && b.pressScale && b.RectTransform != null) _pressed.Add(b);
         }
-
+        _planned = items;
+        var canvas = PixelRect.Around(new Rectangle(view.Left, view.Top, view.Width, view.Height));
+        bool emptied = false;
+    again:
+        _plan.Clear();
+        _labels.BeginFrame();
+        int culled = 0, fromAtlas = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Alpha <= 0) continue;
-            Clip(item, view);
             var rect = item.Rect;
             float press = 1f;
             if (_pressed.Count > 0 && PressedAbove(item.Item.GameObject) is { } held)
@@ -58,26 +109,90 @@ public sealed class UiPainter
                 var c = held.RectTransform!.WorldRect.center;
                 rect = new Rect(c.X + (rect.x - c.X) * press, c.Y + (rect.y - c.Y) * press, rect.width * press, rect.height * press);
             }
-            var dest = view.ToScreen(rect);
+            var plan = new Planned { Index = i, Dest = view.ToScreen(rect), Press = press };
+            var seen = item.Clipped ? canvas.Intersect(PixelRect.Around(view.ToScreen(item.Clip))) : canvas;
+            if (item.Clipped) plan.Clip = PixelRect.Around(view.ToScreen(item.Clip));
+            switch (item.Item)
+            {
+                case Text text:
+                    var ls = text.Transform.LossyScale;
+                    plan.TextScale = new Vector2(Math.Abs(ls.X), Math.Abs(ls.Y)) * (view.Scale * press);
+                    plan.Bounds = _texts.Bounds(text, plan.Dest, plan.TextScale, out var layout);
+                    if (layout == null || plan.Bounds.Width <= 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
+                    if (text.outline.a > 0)
+                    {
+                        var tint = TintOf(text);
+                        float fx = plan.Dest.X - MathF.Floor(plan.Dest.X), fy = plan.Dest.Y - MathF.Floor(plan.Dest.Y);
+                        var look = new LabelAtlas.Look(layout, layout.Version, plan.TextScale, tint, item.Alpha, text.outline, fx, fy);
+                        if (_labels.Request(text, plan.Dest, plan.Bounds, look))
+                        {
+                            plan.FromAtlas = true;
+                            plan.Bounds = _labels.Covers(text, plan.Dest);
+                            fromAtlas++;
+                        }
+                        else if (_labels.Overflowed(emptied)) { emptied = true; goto again; }
+                    }
+                    break;
+                case ParticleSystem:
+                    // Particles fly free of their rectangle: only the mask bounds them.
+                    plan.Everywhere = true;
+                    if (item.Clipped && plan.Clip.W == 0) { culled++; continue; }
+                    break;
+                default:
+                    plan.Bounds = plan.Dest;
+                    if (plan.Dest.Width == 0 || plan.Dest.Height == 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
+                    break;
+            }
+            plan.NeedsClip = item.Clipped && (plan.Everywhere || !plan.Clip.Holds(plan.Bounds));
+            _plan.Add(plan);
+        }
+        Culled = culled;
+        FromAtlas = fromAtlas;
+        _labels.Render(_strokes);
+    }
+
+    void DrawLabelStrokes(Text text, in LabelAtlas.Look look, Vector2 origin) =>
+        _texts.Strokes(look.Layout, look.Scale, look.Tint, look.Alpha, look.Outline, origin);
+
+    /// <summary>Draws the items of the list as planned, over the window.</summary>
+    public void Draw(CanvasView view)
+    {
+        var items = _planned;
+        int changes = 0;
+        for (int i = 0; i < _plan.Count; i++)
+        {
+            var plan = _plan[i];
+            var item = items[plan.Index];
+            // One scissor serves every item it holds whole, clipped or not, so runs of them share it.
+            if (plan.NeedsClip) { if (SetClip(plan.Clip)) changes++; }
+            else if (_scissor && !plan.Everywhere && _scissorRect.Holds(plan.Bounds)) { }
+            else if (NoClip()) changes++;
             switch (item.Item)
             {
                 case Image image:
-                    _images.Draw(image, dest, Paint.ToRaylib(image.color * TintOf(image), item.Alpha), view.Scale * press);
+                    _images.Draw(image, plan.Dest, Paint.ToRaylib(image.color * TintOf(image), item.Alpha), view.Scale * plan.Press);
                     break;
                 case RawImage raw:
-                    _images.Draw(raw, dest, Paint.ToRaylib(raw.color * TintOf(raw), item.Alpha));
+                    _images.Draw(raw, plan.Dest, Paint.ToRaylib(raw.color * TintOf(raw), item.Alpha));
                     break;
                 case Text text:
-                    var ls = text.Transform.LossyScale;
-                    var scale = new Vector2(Math.Abs(ls.X), Math.Abs(ls.Y)) * (view.Scale * press);
-                    _texts.Draw(text, dest, scale, TintOf(text), item.Alpha);
+                    if (plan.FromAtlas) _labels.Draw(text, plan.Dest);
+                    else _texts.Draw(text, plan.Dest, plan.TextScale, TintOf(text), item.Alpha);
                     break;
                 case ParticleSystem particles:
                     _particles.Draw(particles, view.ToScreen(Vector2.Zero), Vector2.Zero, view.Scale, item.Alpha);
                     break;
             }
         }
-        NoClip();
+        if (NoClip()) changes++;
+        ClipChanges = changes;
+    }
+
+    /// <summary>Draws every item of the list over the window (plans and draws in one go).</summary>
+    public void Draw(List<UiDrawItem> items, CanvasView view, List<Button> buttons)
+    {
+        Prepare(items, view, buttons);
+        Draw(view);
     }
 
     EColor TintOf(Graphic g) => _tints.Count > 0 && _tints.TryGetValue(g, out var t) ? t : EColor.white;
@@ -90,24 +205,21 @@ public sealed class UiPainter
         return null;
     }
 
-    void Clip(in UiDrawItem item, CanvasView view)
+    bool SetClip(in PixelRect want)
     {
-        if (!item.Clipped) { NoClip(); return; }
-        var r = view.ToScreen(item.Clip);
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        var want = (x: x0, y: y0, w: Math.Max(0, x1 - x0), h: Math.Max(0, y1 - y0));
-        if (_scissor && want == _scissorRect) return;
+        if (_scissor && want == _scissorRect) return false;
         if (_scissor) Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(want.x, want.y, want.w, want.h);
+        Raylib.BeginScissorMode(want.X, want.Y, want.W, want.H);
         _scissor = true;
         _scissorRect = want;
+        return true;
     }
 
-    void NoClip()
+    bool NoClip()
     {
-        if (!_scissor) return;
+        if (!_scissor) return false;
         Raylib.EndScissorMode();
         _scissor = false;
+        return true;
     }
 }

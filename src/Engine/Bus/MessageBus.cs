@@ -50,6 +50,8 @@ public static class MessageBus
     }
 
     static readonly Dictionary<string, Channel> Channels = new(StringComparer.Ordinal);
+    // Names are nearly always the same literal: finding the channel by reference skips hashing the text.
+    static readonly Dictionary<string, Channel> ByReference = new(ReferenceEqualityComparer.Instance);
     static readonly List<Pending> Queue = new();
     static readonly List<Pending> Due = new();
     // Names already reported as unheard this run: a message polled every frame would flood the log.
@@ -73,6 +75,7 @@ public static class MessageBus
     static void Add(string name, Entry e)
     {
         if (!Channels.TryGetValue(name, out var ch)) Channels[name] = ch = new Channel();
+        if (string.IsInterned(name) is { } interned) ByReference[interned] = ch;
         // Copy on write: a dispatch in progress keeps walking the array it started with,
         // so a handler added now is first called by the next send.
         var old = ch.Entries;
@@ -113,7 +116,7 @@ public static class MessageBus
     static void Dispatch(string name, object? payload)
     {
         int called = 0;
-        if (Channels.TryGetValue(name, out var ch))
+        if (ByReference.TryGetValue(name, out var ch) || Channels.TryGetValue(name, out ch))
         {
             var entries = ch.Entries;
             int i = 0;
@@ -197,6 +200,7 @@ public static class MessageBus
     public static void Reset()
     {
         Channels.Clear();
+        ByReference.Clear();
         Queue.Clear();
         Unheard.Clear();
         _record = null;
