@@ -306,4 +306,25 @@ public class MoneyManagerTests
         wallet.GetStringForValueMoney();
         Assert.Equal("$2.00<size=25> million", cash.text);
     }
+
+    [Fact]
+    public void WalletBuiltByHandFormatsTheCascadeText()
+    {
+        Text? gold = null;
+        using var host = StartScene(() =>
+        {
+            var go = new GameObject("Wallet");
+            gold = new GameObject("Gold", go).AddComponent<Text>();
+            var wallet = go.AddComponent<MoneyManager>();
+            wallet.TotalGold = 2.5e21;
+            wallet.TotalGoldTextPort = gold;
+        }, scene: "WalletByHand");
+        host.Step();
+        var wallet = host.Get("Wallet").GetComponent<MoneyManager>()!;
+        host.Step(2);
+
+        Assert.Equal("2.50 sextillion", gold!.PlainText);
+        Assert.Equal("3 billion", wallet.GEtNumberNoDecimal(3e9));
+        Assert.Equal("1.00 million", wallet.GetStringFormat(1e6));
+    }
 }

@@ -123,4 +123,45 @@ public class SceneFlowTests
         if (tracker != null) Assert.True(tracker.GetComponent<SplashStartTrigger>()!.flagSign);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void SwitchToAnUnknownWorldChangesNothing()
+    {
+        using var w = new ClockWorlds();
+        w.LoadHome();
+        w.Host.RunFor(5.2f);    // the world's cover has lifted
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        string stampKey = SaveKeys.SysStringScene(SceneNames.MainScene);
+        bool hadStamp = w.Host.Store.Exists(stampKey);
+        string? stamp = hadStamp ? w.Host.Store.Load<string>(stampKey) : null;
+        w.Host.AdvanceClock(TimeSpan.FromMinutes(3));
+
+        MessageBus.Send(null, Messages.OnStartChangeScene, "Nowhere");
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        w.Host.RunFor(1f);
+
+        Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
+        Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        Assert.Equal(SceneNames.MainScene, w.Clock.ActiveScene);
+        Assert.Equal(hadStamp, w.Host.Store.Exists(stampKey));
+        if (hadStamp) Assert.Equal(stamp, w.Host.Store.Load<string>(stampKey));
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"Nowhere\""));
+
+        // A real world still opens afterwards.
+        MessageBus.Send(null, Messages.OnStartChangeScene, ClockWorlds.Resort);
+        Assert.True(w.Host.StepUntil(() => SceneManager.GetActiveScene().name == ClockWorlds.Resort, 5));
+    }
+
+    [Theory]
+    [InlineData(false, true)]   // not started yet: it starts and says so
+    [InlineData(true, false)]   // already started: nothing happens, so no line
+    public void SplashEntryLineOnlyWhenItStarts(bool alreadySigned, bool expectLine)
+    {
+        using var host = StartScene(() =>
+            new GameObject("TimeTracker").AddComponent<SplashStartTrigger>().flagSign = alreadySigned, scene: "SplashTrigger");
+        host.Step();
+        host.RunFor(3.5f);
+
+        Assert.Equal(expectLine, Log.Lines.Any(l => l.Text.Contains("entering the game without sign-in")));
+    }
 }

@@ -143,4 +143,22 @@ public class StampTests
     {
         return StartScene(() => KeptObjectsSection.BuildTimeTracker(), store: store, start: start, scene: "TrackerOnly");
     }
+
+    [Fact]
+    public void UnreadableStampIsReportedOncePerKey()
+    {
+        using var w = new ClockWorlds();
+        string[] keys = [SaveKeys.SysString, SaveKeys.SysStringScene(SceneNames.MainScene)];
+        foreach (var key in keys) w.Host.Store.Save(key, "not a stamp");
+        w.LoadHome();
+        for (int i = 0; i < 3; i++)
+        {
+            w.Clock.getTimeOfflineSeconds();
+            w.Clock.getTimeLeft("T0");
+            w.Clock.getTimeManager("T0");
+        }
+
+        foreach (var key in keys)
+            Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"" + key + "\""));
+    }
 }

@@ -7,8 +7,6 @@ namespace PillsAndBrains.Game.Tests.Generators;
 
 public class GeneratorPurchaseTests
 {
-    static void Cash(KeyValueStore s, double cash) => s.Save(SaveKeys.TotalMoney("Bitcoin"), cash);
-
     [Fact]
     public void OnePurchaseRunsFromTheToggleToTheMilestoneCheck()
     {
@@ -185,5 +183,41 @@ public class GeneratorPurchaseTests
         var door = host.Get(CardPath(0) + "/Lock/Mask/MetalDoorBase").GetComponent<Animator>()!;
         Assert.True(door.IsInState(UnlockScriptGenerator.OpenDoor));
         Assert.False(host.Get(CardPath(0) + "/Lock").GetComponent<Image>()!.raycastTarget);
+    }
+
+    [Fact]
+    public void TheMaxQuantityLabelShowsTheCountAgainAfterARefresh()
+    {
+        using var host = StartCards(s => Cash(s, 100));
+        var card = host.Card(0);
+        Send(Messages.OnUpdateMultiplier, 0.0);
+        host.Step(3);
+        Assert.True(card.PricedCount > 1);
+
+        Send(Messages.OnRefreshGenerator, 0); // the setup writes the raw quantity, "x0"
+        host.Step(3);
+
+        Assert.Equal("x" + card.PricedCount, host.TextOf(CardPath(0) + "/multiplier_text"));
+    }
+
+    // An advisor order the cash cannot cover ends with the order: the next price is the player's quantity.
+    [Theory]
+    [InlineData(0, true)]  // level purchase on the open card
+    [InlineData(1, false)] // unlock of the locked card
+    public void ARefusedAdvisorOrderDropsItsCount(int index, bool upgrade)
+    {
+        using var host = StartCards();
+        var card = host.Card(index);
+        string code = "M" + index;
+        int level = card.levelItem;
+
+        Send(upgrade ? Messages.OnAdvisorUpgrade(code) : Messages.OnAdvisorUnlock(code), 37.0);
+        host.RunFor(0.5f);
+
+        Assert.Equal(level, card.levelItem);
+        Assert.False(card.AdvisortUpgrade);
+        Assert.Equal(1, card.xTimesAmount);
+        host.Step(3);
+        Assert.Equal(1, card.PricedCount);
     }
 }

@@ -249,4 +249,18 @@ public class MainScreenTests
         }
         Assert.NotEqual(WorldScenes.Resort.Background, WorldScenes.Banker.Background);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfflineWatchButtonFollowsTheAdStandInFromTheStart(bool ads)
+    {
+        using var host = StartMainScreen(ads: ads);
+        var watch = host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!
+            .GameScreensPort[0]!.FindChild(GameManager.WatchAdButtonPath)!;
+
+        // The stand-in reports no video until the ad service exists.
+        Assert.False(watch.GetComponent<Button>()!.interactable);
+        Assert.Equal("No Ads Available", watch.GetComponentInChildren<Text>(includeInactive: true)!.PlainText);
+    }
 }

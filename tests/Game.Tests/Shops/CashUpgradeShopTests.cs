@@ -11,8 +11,6 @@ public class CashUpgradeShopTests
     const string World = "Bitcoin";
     const int Rows = 36;
 
-    static void Cash(KeyValueStore s, double cash) => s.Save(SaveKeys.TotalMoney(World), cash);
-
     static HeadlessHost StartShop(double cash, double[]? costs = null, Action<KeyValueStore>? seed = null) =>
         StartShops(s => { Cash(s, cash); seed?.Invoke(s); }, managers: false, costs: costs);
 

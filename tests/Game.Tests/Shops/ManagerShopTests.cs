@@ -12,8 +12,6 @@ public class ManagerShopTests
     const string World = "Bitcoin";
     const string HireButton = ManagerCards + "Manager_0/ItemBtn";
 
-    static void Cash(KeyValueStore s, double cash) => s.Save(SaveKeys.TotalMoney(World), cash);
-
     [Fact]
     public void TappingHireRunsTheIdleCardForTheExactPrice()
     {
