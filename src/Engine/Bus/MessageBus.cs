@@ -85,7 +85,7 @@ public static class MessageBus
         ch.Entries = next;
     }
 
-    static void Remove(string name, Delegate handler)
+    internal static void Remove(string name, Delegate handler)
     {
         if (!Channels.TryGetValue(name, out var ch)) return;
         var old = ch.Entries;

@@ -15,6 +15,8 @@ public abstract class Component
     internal int UpdateSlot = -1, LateSlot = -1;
     internal bool PendingDestroy;
     internal List<Coroutine>? Routines;
+    // The bus subscriptions made through Listen, dropped when the component is disabled.
+    List<(string name, Delegate handler)>? _listens;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; private set; } = null!;
@@ -47,6 +49,7 @@ public abstract class Component
         IsDestroyed = false;
         UpdateSlot = LateSlot = -1;
         Routines = null;
+        _listens = null;
         GameObject = null!;
     }
 
@@ -104,6 +107,38 @@ public abstract class Component
         if (Routines == null) return;
         foreach (var r in Routines.ToArray()) r.Stop();
         Routines.Clear();
+    }
+
+    /// <summary>
+    /// Listens to a bus message until this component is disabled or destroyed, when the engine drops
+    /// the subscription. Asking again for the same name and handler while it listens adds nothing, so
+    /// OnEnable is the one place a component declares what it hears.
+    /// </summary>
+    protected void Listen(string name, Action handler)
+    {
+        if (Record(name, handler)) MessageBus.Subscribe(name, handler, this);
+    }
+
+    /// <summary>Listens to a message whose payload must be of type T, on the same terms as <see cref="Listen(string, Action)"/>.</summary>
+    protected void Listen<T>(string name, Action<T> handler)
+    {
+        if (Record(name, handler)) MessageBus.Subscribe(name, handler, this);
+    }
+
+    bool Record(string name, Delegate handler)
+    {
+        _listens ??= new List<(string, Delegate)>();
+        foreach (var (n, h) in _listens)
+            if (n == name && h.Equals(handler)) return false;
+        _listens.Add((name, handler));
+        return true;
+    }
+
+    internal void DropListens()
+    {
+        if (_listens == null) return;
+        foreach (var (name, handler) in _listens) MessageBus.Remove(name, handler);
+        _listens.Clear();
     }
 
     /// <summary>The first component of that type on the same object.</summary>

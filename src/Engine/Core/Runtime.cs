@@ -203,6 +203,7 @@ public sealed partial class Runtime
         if (c.UpdateSlot >= 0) { _updaters[c.UpdateSlot] = null; c.UpdateSlot = -1; _deadUpdaters++; }
         if (c.LateSlot >= 0) { _lateUpdaters[c.LateSlot] = null; c.LateSlot = -1; _deadLateUpdaters++; }
         c.StopAllCoroutines();
+        c.DropListens();
         Call(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
@@ -301,6 +302,7 @@ public sealed partial class Runtime
         if (c.IsDestroyed) return;
         if (c.LiveEnabled) DisableComponent(c);
         c.StopAllCoroutines();
+        c.DropListens();
         if (c.Awoken) Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         c.PendingDestroy = true;
