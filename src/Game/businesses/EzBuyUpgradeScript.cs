@@ -21,8 +21,6 @@ public sealed class EzBuyUpgradeScript : Component
     /// <summary>Colour of a disarmed button.</summary>
     public Color ColorNotAvail = Color.grey;
 
-    bool _subscribed;
-
     string World => mainMoney?.worldName ?? "";
 
     /// <inheritdoc />
@@ -30,21 +28,9 @@ public sealed class EzBuyUpgradeScript : Component
     {
         mainMoney ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         Show(SaveStore.Exists(SaveKeys.OnShowEzBuyUpgrades(World)));
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnShowEzBuyUpgrades, OnShowEzBuyUpgrades, this);
-        MessageBus.Subscribe<double[]>(Messages.OnChangeStatusEzBuy, OnChangeStatusEzBuy, this);
-        MessageBus.Subscribe<Sprite>(Messages.OnChangeIconEzBuy, OnChangeIconEzBuy, this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnShowEzBuyUpgrades, OnShowEzBuyUpgrades);
-        MessageBus.Unsubscribe<double[]>(Messages.OnChangeStatusEzBuy, OnChangeStatusEzBuy);
-        MessageBus.Unsubscribe<Sprite>(Messages.OnChangeIconEzBuy, OnChangeIconEzBuy);
+        Listen(Messages.OnShowEzBuyUpgrades, OnShowEzBuyUpgrades);
+        Listen<double[]>(Messages.OnChangeStatusEzBuy, OnChangeStatusEzBuy);
+        Listen<Sprite>(Messages.OnChangeIconEzBuy, OnChangeIconEzBuy);
     }
 
     void Show(bool on)

@@ -123,7 +123,7 @@ public sealed class GeneratorScript : Component
     GeneratorCode _code = new("");
     GeneratorSaveFile _file = new("");
     Coroutine? _poll;
-    bool _subscribed, _sceneValuesTaken;
+    bool _sceneValuesTaken;
     // The card's look and its milestone bar; their copies follow when the card is copied.
     GeneratorCardView _view = new();
     GeneratorMilestoneBar _bar = new();
@@ -191,7 +191,6 @@ public sealed class GeneratorScript : Component
         OnStartCheck = false;
         _poll = null;
         _bar.Stop();
-        Unsubscribe();
         // A world switch unloads the card: keep the running cycle like a pause does.
         SaveTimeLeft();
     }
@@ -221,54 +220,26 @@ public sealed class GeneratorScript : Component
 
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe<double>(Messages.OnUpdateMultiplier, OnUpdateMultiplier, this);
-        MessageBus.Subscribe(_code.HireManager, OnHireManager, this);
-        MessageBus.Subscribe(_code.HireAccountant, OnHireAccountant, this);
-        MessageBus.Subscribe(_code.UpdateSpeed, OnDoubleSpeedEarning, this);
-        MessageBus.Subscribe<double>(_code.UnlockedMultiplier, OnunLockUpgradeProfitEarining, this);
-        MessageBus.Subscribe<double>(Messages.OnResetAllGenerator, OnResetAllGenerator, this);
-        MessageBus.Subscribe<double>(Messages.OnSetAdMultiplier, OnSetAdMultiplier, this);
-        MessageBus.Subscribe<double>(Messages.OnSetExplorationMultiplier, OnSetExplorationMultiplier, this);
-        MessageBus.Subscribe(_code.UpgradeMultiplier, OnSetUpgradeMultiplier, this);
-        MessageBus.Subscribe(_code.AngelMultiplier, OnAngelMultiplier, this);
-        MessageBus.Subscribe<double>(Messages.OnPermanentMultiplier, OnPermanentMultiplier, this);
-        MessageBus.Subscribe<double>(_code.LevelUpgrade, OnLevelUpgrade, this);
-        MessageBus.Subscribe(Messages.OnRefreshGenerator, OnRefreshGenerator, this);
-        MessageBus.Subscribe(Messages.OnRefreshGeneratorMoney, OnRefreshGeneratorMoney, this);
-        MessageBus.Subscribe(_code.UnlockedButton, OnUnlockedButton, this);
-        MessageBus.Subscribe(_code.UpgradeButton, OnUpgradeButton, this);
-        MessageBus.Subscribe(_code.BuyButton, OnBuyButton, this);
-        MessageBus.Subscribe<double>(_code.AdvisorUpgrade, OnAdvisorUpgrade, this);
-        MessageBus.Subscribe<double>(_code.AdvisorUnlock, OnAdvisorUnlock, this);
-        MessageBus.Subscribe(_code.DoneWatchAds, OnDoneWatchAdsRewarded, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe<double>(Messages.OnUpdateMultiplier, OnUpdateMultiplier);
-        MessageBus.Unsubscribe(_code.HireManager, OnHireManager);
-        MessageBus.Unsubscribe(_code.HireAccountant, OnHireAccountant);
-        MessageBus.Unsubscribe(_code.UpdateSpeed, OnDoubleSpeedEarning);
-        MessageBus.Unsubscribe<double>(_code.UnlockedMultiplier, OnunLockUpgradeProfitEarining);
-        MessageBus.Unsubscribe<double>(Messages.OnResetAllGenerator, OnResetAllGenerator);
-        MessageBus.Unsubscribe<double>(Messages.OnSetAdMultiplier, OnSetAdMultiplier);
-        MessageBus.Unsubscribe<double>(Messages.OnSetExplorationMultiplier, OnSetExplorationMultiplier);
-        MessageBus.Unsubscribe(_code.UpgradeMultiplier, OnSetUpgradeMultiplier);
-        MessageBus.Unsubscribe(_code.AngelMultiplier, OnAngelMultiplier);
-        MessageBus.Unsubscribe<double>(Messages.OnPermanentMultiplier, OnPermanentMultiplier);
-        MessageBus.Unsubscribe<double>(_code.LevelUpgrade, OnLevelUpgrade);
-        MessageBus.Unsubscribe(Messages.OnRefreshGenerator, OnRefreshGenerator);
-        MessageBus.Unsubscribe(Messages.OnRefreshGeneratorMoney, OnRefreshGeneratorMoney);
-        MessageBus.Unsubscribe(_code.UnlockedButton, OnUnlockedButton);
-        MessageBus.Unsubscribe(_code.UpgradeButton, OnUpgradeButton);
-        MessageBus.Unsubscribe(_code.BuyButton, OnBuyButton);
-        MessageBus.Unsubscribe<double>(_code.AdvisorUpgrade, OnAdvisorUpgrade);
-        MessageBus.Unsubscribe<double>(_code.AdvisorUnlock, OnAdvisorUnlock);
-        MessageBus.Unsubscribe(_code.DoneWatchAds, OnDoneWatchAdsRewarded);
+        Listen<double>(Messages.OnUpdateMultiplier, OnUpdateMultiplier);
+        Listen(_code.HireManager, OnHireManager);
+        Listen(_code.HireAccountant, OnHireAccountant);
+        Listen(_code.UpdateSpeed, OnDoubleSpeedEarning);
+        Listen<double>(_code.UnlockedMultiplier, OnunLockUpgradeProfitEarining);
+        Listen<double>(Messages.OnResetAllGenerator, OnResetAllGenerator);
+        Listen<double>(Messages.OnSetAdMultiplier, OnSetAdMultiplier);
+        Listen<double>(Messages.OnSetExplorationMultiplier, OnSetExplorationMultiplier);
+        Listen(_code.UpgradeMultiplier, OnSetUpgradeMultiplier);
+        Listen(_code.AngelMultiplier, OnAngelMultiplier);
+        Listen<double>(Messages.OnPermanentMultiplier, OnPermanentMultiplier);
+        Listen<double>(_code.LevelUpgrade, OnLevelUpgrade);
+        Listen(Messages.OnRefreshGenerator, OnRefreshGenerator);
+        Listen(Messages.OnRefreshGeneratorMoney, OnRefreshGeneratorMoney);
+        Listen(_code.UnlockedButton, OnUnlockedButton);
+        Listen(_code.UpgradeButton, OnUpgradeButton);
+        Listen(_code.BuyButton, OnBuyButton);
+        Listen<double>(_code.AdvisorUpgrade, OnAdvisorUpgrade);
+        Listen<double>(_code.AdvisorUnlock, OnAdvisorUnlock);
+        Listen(_code.DoneWatchAds, OnDoneWatchAdsRewarded);
     }
 
     // ---- setup -----------------------------------------------------------------------------

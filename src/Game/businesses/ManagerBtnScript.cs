@@ -76,7 +76,6 @@ public sealed class ManagerBtnScript : Component
     string _world = "";
     string[] _managerKeys = [], _angelKeys = [];
     ShopCard[] _managers = [], _angels = [];
-    bool _subscribed;
 
     /// <summary>The world's name, as the keys use it.</summary>
     public string World => _world;
@@ -125,23 +124,10 @@ public sealed class ManagerBtnScript : Component
         Subscribe();
     }
 
-    /// <inheritdoc />
-    protected override void OnDisable() => Unsubscribe();
-
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnResetTotalMoney, OnResetMoney, this);
-        MessageBus.Subscribe<int>(Messages.OnHiremanagerFromAdvisor, OnHiremanagerFromAdvisor, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnResetTotalMoney, OnResetMoney);
-        MessageBus.Unsubscribe<int>(Messages.OnHiremanagerFromAdvisor, OnHiremanagerFromAdvisor);
+        Listen(Messages.OnResetTotalMoney, OnResetMoney);
+        Listen<int>(Messages.OnHiremanagerFromAdvisor, OnHiremanagerFromAdvisor);
     }
 
     static int LoadOrCreate(string key)

@@ -22,32 +22,16 @@ public sealed class QuickBuyManager : Component
     /// <summary>Colour of a button with nothing to buy.</summary>
     public Color ColorNotAvail = Color.grey;
 
-    bool _subscribed;
-
     /// <inheritdoc />
     protected override void OnEnable()
     {
         mainMoney ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         ShowAll();
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades, this);
-        MessageBus.Subscribe<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy, this);
-        MessageBus.Subscribe<int>(Messages.OnChangeStatusBuying, OnChangeStatusBuying, this);
-        MessageBus.Subscribe<double[]>(Messages.OnChangeStatusBuy_Angle, OnChangeStatusBuy_Angle, this);
-        MessageBus.Subscribe<int>(Messages.OnChangeStatusBuying_Angle, OnChangeStatusBuying_Angle, this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades);
-        MessageBus.Unsubscribe<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy);
-        MessageBus.Unsubscribe<int>(Messages.OnChangeStatusBuying, OnChangeStatusBuying);
-        MessageBus.Unsubscribe<double[]>(Messages.OnChangeStatusBuy_Angle, OnChangeStatusBuy_Angle);
-        MessageBus.Unsubscribe<int>(Messages.OnChangeStatusBuying_Angle, OnChangeStatusBuying_Angle);
+        Listen(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades);
+        Listen<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy);
+        Listen<int>(Messages.OnChangeStatusBuying, OnChangeStatusBuying);
+        Listen<double[]>(Messages.OnChangeStatusBuy_Angle, OnChangeStatusBuy_Angle);
+        Listen<int>(Messages.OnChangeStatusBuying_Angle, OnChangeStatusBuying_Angle);
     }
 
     void ShowAll()

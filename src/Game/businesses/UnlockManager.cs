@@ -59,7 +59,6 @@ public sealed class UnlockManager : Component
     static readonly Color GlowRed = Color.red;
 
     string _counterKey = "";
-    bool _subscribed;
     float _hideLeft = -1;
 
     /// <summary>Seconds until the milestone popup hides; below 0 when it is not waiting.</summary>
@@ -79,34 +78,16 @@ public sealed class UnlockManager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        OnStartGame = false;
-        Unsubscribe();
-    }
+    protected override void OnDisable() => OnStartGame = false;
 
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe<int[]>(Messages.OnShowPopupUnlocked, OnShowPopupUnlocked, this);
-        MessageBus.Subscribe<string>(Messages.SmallUnlockTextUpgrade, SmallUnlockTextUpgrade, this);
-        MessageBus.Subscribe<string[]>(Messages.OnShowGoldPopupReward, OnShowGoldPopupReward, this);
-        MessageBus.Subscribe(Messages.OnResetTotalMoney, OnResetMoney, this);
-        MessageBus.Subscribe(Messages.OnShowPopupSetIcon, OnShowPopupSetIcon, this);
-        MessageBus.Subscribe(Messages.OnUpdateGallerySub, OnUpdateGallerySub, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe<int[]>(Messages.OnShowPopupUnlocked, OnShowPopupUnlocked);
-        MessageBus.Unsubscribe<string>(Messages.SmallUnlockTextUpgrade, SmallUnlockTextUpgrade);
-        MessageBus.Unsubscribe<string[]>(Messages.OnShowGoldPopupReward, OnShowGoldPopupReward);
-        MessageBus.Unsubscribe(Messages.OnResetTotalMoney, OnResetMoney);
-        MessageBus.Unsubscribe(Messages.OnShowPopupSetIcon, OnShowPopupSetIcon);
-        MessageBus.Unsubscribe(Messages.OnUpdateGallerySub, OnUpdateGallerySub);
+        Listen<int[]>(Messages.OnShowPopupUnlocked, OnShowPopupUnlocked);
+        Listen<string>(Messages.SmallUnlockTextUpgrade, SmallUnlockTextUpgrade);
+        Listen<string[]>(Messages.OnShowGoldPopupReward, OnShowGoldPopupReward);
+        Listen(Messages.OnResetTotalMoney, OnResetMoney);
+        Listen(Messages.OnShowPopupSetIcon, OnShowPopupSetIcon);
+        Listen(Messages.OnUpdateGallerySub, OnUpdateGallerySub);
     }
 
     /// <inheritdoc />

@@ -50,7 +50,6 @@ public sealed class UnlockSript : Component
 
     string _checkLevel = "", _updateSpeed = "", _counterKey = "";
     GeneratorSaveFile _file = new("");
-    bool _subscribed;
 
     /// <summary>Fills the parallel tables from milestone rows (ascending levels).</summary>
     public void SetTable(IReadOnlyList<LevelMilestone> rows)
@@ -91,23 +90,10 @@ public sealed class UnlockSript : Component
         OnDoneUnlock = TotalUnlockInGenerator == numLevels.Length;
     }
 
-    /// <inheritdoc />
-    protected override void OnDisable() => Unsubscribe();
-
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(_checkLevel, OnCheckLevelUnlocked, this);
-        MessageBus.Subscribe(Messages.OnResetTotalMoney, OnResetTotalMoney, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(_checkLevel, OnCheckLevelUnlocked);
-        MessageBus.Unsubscribe(Messages.OnResetTotalMoney, OnResetTotalMoney);
+        Listen(_checkLevel, OnCheckLevelUnlocked);
+        Listen(Messages.OnResetTotalMoney, OnResetTotalMoney);
     }
 
     /// <summary>Applies every milestone the saved level has reached since the last check.</summary>

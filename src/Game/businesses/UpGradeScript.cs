@@ -85,7 +85,6 @@ public sealed class UpGradeScript : Component
     ShopCard[] _cards = [];
     int _shown;
     Coroutine? _poll;
-    bool _subscribed;
     TutorialManager? _tutorial;
 
     /// <summary>Number of rows in the table.</summary>
@@ -110,28 +109,13 @@ public sealed class UpGradeScript : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        _poll = null;
-    }
+    protected override void OnDisable() => _poll = null;
 
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnResetAllData, OnResetAllData, this);
-        MessageBus.Subscribe(Messages.OnRestUpgradesCash, OnRestUpgradesCash, this);
-        MessageBus.Subscribe(Messages.OnSetupCashUpgrade, OnSetupCashUpgrade, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnResetAllData, OnResetAllData);
-        MessageBus.Unsubscribe(Messages.OnRestUpgradesCash, OnRestUpgradesCash);
-        MessageBus.Unsubscribe(Messages.OnSetupCashUpgrade, OnSetupCashUpgrade);
+        Listen(Messages.OnResetAllData, OnResetAllData);
+        Listen(Messages.OnRestUpgradesCash, OnRestUpgradesCash);
+        Listen(Messages.OnSetupCashUpgrade, OnSetupCashUpgrade);
     }
 
     // The saved list, or one built from the old per-row keys. A list saved for a table of another

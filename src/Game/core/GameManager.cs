@@ -104,29 +104,15 @@ public sealed class GameManager : Component
         // Panel 0 keeps the state the scene gave it: an offline popup may be up already.
         for (int i = 1; i < GameScreensPort.Length; i++) PopupView.Hide(GameScreensPort[i], instant: true);
 
-        MessageBus.Subscribe<double[]>(Messages.OnCheckReward, OnCheckReward);
-        MessageBus.Subscribe(Messages.OnDoubleScreen, OnDoubleScreen);
-        MessageBus.Subscribe<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn);
-        MessageBus.Subscribe<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff);
-        MessageBus.Subscribe(Messages.OnRestMenuTriggers, OnRestMenuTriggers);
-        MessageBus.Subscribe(Messages.OnCloseSpecialOffer, OnCloseSpecialOffer);
-        MessageBus.Subscribe(Messages.OnShowMultiplierBtn, OnShowMultiplierBtn);
-        MessageBus.Subscribe(Messages.OnBigTimeReward, OnBigTimeReward);
-        MessageBus.Subscribe(Messages.OnAdUpdate, OnAdsUpdate);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        MessageBus.Unsubscribe<double[]>(Messages.OnCheckReward, OnCheckReward);
-        MessageBus.Unsubscribe(Messages.OnDoubleScreen, OnDoubleScreen);
-        MessageBus.Unsubscribe<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn);
-        MessageBus.Unsubscribe<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff);
-        MessageBus.Unsubscribe(Messages.OnRestMenuTriggers, OnRestMenuTriggers);
-        MessageBus.Unsubscribe(Messages.OnCloseSpecialOffer, OnCloseSpecialOffer);
-        MessageBus.Unsubscribe(Messages.OnShowMultiplierBtn, OnShowMultiplierBtn);
-        MessageBus.Unsubscribe(Messages.OnBigTimeReward, OnBigTimeReward);
-        MessageBus.Unsubscribe(Messages.OnAdUpdate, OnAdsUpdate);
+        Listen<double[]>(Messages.OnCheckReward, OnCheckReward);
+        Listen(Messages.OnDoubleScreen, OnDoubleScreen);
+        Listen<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn);
+        Listen<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff);
+        Listen(Messages.OnRestMenuTriggers, OnRestMenuTriggers);
+        Listen(Messages.OnCloseSpecialOffer, OnCloseSpecialOffer);
+        Listen(Messages.OnShowMultiplierBtn, OnShowMultiplierBtn);
+        Listen(Messages.OnBigTimeReward, OnBigTimeReward);
+        Listen(Messages.OnAdUpdate, OnAdsUpdate);
     }
 
     /// <inheritdoc />

@@ -21,20 +21,8 @@ public sealed class MenuNotifyScript : Component
     /// <summary>Label colour when something is available.</summary>
     public Color availColor = Color.white;
 
-    string? _message;
-
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        _message = Messages.MenuNotifyPrefix + name;
-        MessageBus.Subscribe(_message, OnNotify, this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (_message != null) MessageBus.Unsubscribe(_message, OnNotify);
-    }
+    protected override void OnEnable() => Listen(Messages.MenuNotifyPrefix + name, OnNotify);
 
     void OnNotify() { }
 }

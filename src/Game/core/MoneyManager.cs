@@ -60,12 +60,12 @@ public sealed class MoneyManager : Component
     protected override void OnEnable()
     {
         OnStart = true;
-        MessageBus.Subscribe<double>(Messages.OnIncrementMoney, OnIncrementMoney);
-        MessageBus.Subscribe<double>(Messages.OnDicrementMoney, OnDicrementMoney);
-        MessageBus.Subscribe(Messages.OnUnlockedGenerator, OnUnlockedGenerator);
-        MessageBus.Subscribe(Messages.OnResetTotalMoney, OnResetMoney);
-        MessageBus.Subscribe<double>(Messages.OnIncrementGold, OnIncrementGold);
-        MessageBus.Subscribe<double>(Messages.OnDicrementGold, OnDicrementGold);
+        Listen<double>(Messages.OnIncrementMoney, OnIncrementMoney);
+        Listen<double>(Messages.OnDicrementMoney, OnDicrementMoney);
+        Listen(Messages.OnUnlockedGenerator, OnUnlockedGenerator);
+        Listen(Messages.OnResetTotalMoney, OnResetMoney);
+        Listen<double>(Messages.OnIncrementGold, OnIncrementGold);
+        Listen<double>(Messages.OnDicrementGold, OnDicrementGold);
 
         if (SaveStore.Exists(SaveKeys.TotalGold))
         {
@@ -91,16 +91,7 @@ public sealed class MoneyManager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        OnStart = false;
-        MessageBus.Unsubscribe<double>(Messages.OnIncrementMoney, OnIncrementMoney);
-        MessageBus.Unsubscribe<double>(Messages.OnDicrementMoney, OnDicrementMoney);
-        MessageBus.Unsubscribe(Messages.OnUnlockedGenerator, OnUnlockedGenerator);
-        MessageBus.Unsubscribe(Messages.OnResetTotalMoney, OnResetMoney);
-        MessageBus.Unsubscribe<double>(Messages.OnIncrementGold, OnIncrementGold);
-        MessageBus.Unsubscribe<double>(Messages.OnDicrementGold, OnDicrementGold);
-    }
+    protected override void OnDisable() => OnStart = false;
 
     static T LoadOrCreate<T>(string key, T current)
     {

@@ -23,7 +23,7 @@ public sealed class SceneLoading : Component
     protected override void OnEnable()
     {
         OnDone = false;
-        MessageBus.Subscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene, this);
+        Listen<string>(Messages.OnStartChangeScene, OnStartChangeScene);
     }
 
     /// <inheritdoc />
@@ -33,9 +33,6 @@ public sealed class SceneLoading : Component
         portrat?.SetActive(true);
         StartCoroutine(RemoveCover());
     }
-
-    /// <inheritdoc />
-    protected override void OnDisable() => MessageBus.Unsubscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene);
 
     // The clock refuses a world it cannot load and the player stays here: nothing would lift the cover again.
     void OnStartChangeScene(string target)

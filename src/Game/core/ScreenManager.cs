@@ -68,17 +68,9 @@ public sealed class ScreenManager : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        MessageBus.Subscribe(Messages.OnRestMenuTriggers, OnRestMenuTriggers, this);
-        MessageBus.Subscribe<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn, this);
-        MessageBus.Subscribe<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff, this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        MessageBus.Unsubscribe(Messages.OnRestMenuTriggers, OnRestMenuTriggers);
-        MessageBus.Unsubscribe<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn);
-        MessageBus.Unsubscribe<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff);
+        Listen(Messages.OnRestMenuTriggers, OnRestMenuTriggers);
+        Listen<int>(Messages.OnTriggerMenuNotifyOn, OnTriggerMenuNotifyOn);
+        Listen<int>(Messages.OnTriggerMenuNotifyOff, OnTriggerMenuNotifyOff);
     }
 
     /// <inheritdoc />

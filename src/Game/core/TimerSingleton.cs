@@ -37,7 +37,7 @@ public sealed class TimerSingleton : Component
     /// </summary>
     public string ActiveScene = "";
 
-    bool _subscribed, _startWorldTaken;
+    bool _startWorldTaken;
     DateTime _stampWritten;
     // Stamps already reported unreadable this run: a bad stamp is read many times per world load.
     readonly HashSet<string> _unreadableReported = [];
@@ -97,12 +97,8 @@ public sealed class TimerSingleton : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        // Kept for the whole run: the world switch must be heard in every world.
-        if (!_subscribed)
-        {
-            MessageBus.Subscribe<string>(Messages.OnStartChangeScene, OnStartChangeScene, this);
-            _subscribed = true;
-        }
+        // The kept clock stays enabled through every load, so it hears the world switch in every world.
+        Listen<string>(Messages.OnStartChangeScene, OnStartChangeScene);
         nameGenerators = OfflineSources.GeneratorCodes() ?? nameGenerators;
         adplier = true;
         if (InHomeWorld) CalculateReward();

@@ -89,7 +89,6 @@ public sealed class AngelUpGradeScript : Component
     ShopCard[] _cards = [];
     int _shown;
     Coroutine? _poll;
-    bool _subscribed;
 
     /// <summary>Number of rows: one per card.</summary>
     public int RowCount => AngelUpgradeObjectPort.Length;
@@ -116,27 +115,15 @@ public sealed class AngelUpGradeScript : Component
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        Unsubscribe();
         OnStarChecking = false;
         _poll = null;
     }
 
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnSetupAngelUpgrade, OnSetupAngelUpgrade, this);
-        MessageBus.Subscribe(Messages.OnRestUpgradesAngel, OnRestUpgrades, this);
-        MessageBus.Subscribe(Messages.OnResetAllDataAngle, OnResetAllDataAngle, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnSetupAngelUpgrade, OnSetupAngelUpgrade);
-        MessageBus.Unsubscribe(Messages.OnRestUpgradesAngel, OnRestUpgrades);
-        MessageBus.Unsubscribe(Messages.OnResetAllDataAngle, OnResetAllDataAngle);
+        Listen(Messages.OnSetupAngelUpgrade, OnSetupAngelUpgrade);
+        Listen(Messages.OnRestUpgradesAngel, OnRestUpgrades);
+        Listen(Messages.OnResetAllDataAngle, OnResetAllDataAngle);
     }
 
     // The saved list, or one built from the old per-row keys. A list saved for another number of

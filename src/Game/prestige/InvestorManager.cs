@@ -83,7 +83,7 @@ public sealed class InvestorManager : Component
     static readonly object Zero = 0;
     static readonly WaitForSeconds UpdaterWait = new(0.5f);
 
-    bool _subscribed, _started;
+    bool _started;
     Coroutine? _updater;
     double _shownPending = double.NaN;
 
@@ -99,7 +99,6 @@ public sealed class InvestorManager : Component
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        Unsubscribe();
         _updater = null;
     }
 
@@ -140,24 +139,11 @@ public sealed class InvestorManager : Component
 
     void Subscribe()
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        MessageBus.Subscribe(Messages.OnCheckInvestors, OnCheckInvestors, this);
-        MessageBus.Subscribe<double>(Messages.OnIncrementAngel, OnIncrementAngel, this);
-        MessageBus.Subscribe<double>(Messages.OnDicrementAngel, OnDicrementAngel, this);
-        MessageBus.Subscribe<double>(Messages.OnUpgradePerBonus, OnUpgradePerBonus, this);
-        MessageBus.Subscribe<double>(Messages.OnClaimWithNoReset, OnClaimWithNoReset, this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        MessageBus.Unsubscribe(Messages.OnCheckInvestors, OnCheckInvestors);
-        MessageBus.Unsubscribe<double>(Messages.OnIncrementAngel, OnIncrementAngel);
-        MessageBus.Unsubscribe<double>(Messages.OnDicrementAngel, OnDicrementAngel);
-        MessageBus.Unsubscribe<double>(Messages.OnUpgradePerBonus, OnUpgradePerBonus);
-        MessageBus.Unsubscribe<double>(Messages.OnClaimWithNoReset, OnClaimWithNoReset);
+        Listen(Messages.OnCheckInvestors, OnCheckInvestors);
+        Listen<double>(Messages.OnIncrementAngel, OnIncrementAngel);
+        Listen<double>(Messages.OnDicrementAngel, OnDicrementAngel);
+        Listen<double>(Messages.OnUpgradePerBonus, OnUpgradePerBonus);
+        Listen<double>(Messages.OnClaimWithNoReset, OnClaimWithNoReset);
     }
 
     // ---- counters ------------------------------------------------------------------------------
