@@ -194,4 +194,29 @@ public class SceneTests
         Assert.Equal(1, h.Numbers[0]);
         Assert.Single(h.Names);
     }
+
+    static HeadlessHost Built(SceneBuilder build)
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("E", build);
+        host.Load("E");
+        return host;
+    }
+
+    [Fact]
+    public void A_load_that_cannot_happen_is_done_at_once_and_a_direct_load_wins_over_a_pending_one()
+    {
+        using var host = Built(() => new GameObject("Here"));
+        var nowhere = SceneManager.LoadSceneAsync("Nowhere");
+        Assert.True(nowhere.isDone);
+
+        SceneManager.Register("Async", () => new GameObject("ByAsync"));
+        SceneManager.Register("Direct", () => new GameObject("ByDirect"));
+        var pending = SceneManager.LoadSceneAsync("Async");
+        SceneManager.LoadScene("Direct");
+        host.Step(5);
+        Assert.True(pending.isDone);
+        Assert.Equal("Direct", SceneManager.GetActiveScene().name);
+        Assert.True(Log.Contains(LogLevel.Warning, "\"Async\" was dropped"));
+    }
 }

@@ -261,4 +261,54 @@ public class WorldTapTests
         host.TapAt(Vector2.Zero);
         Assert.Equal(1, taps);
     }
+
+    static HeadlessHost Built(SceneBuilder build)
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("E", build);
+        host.Load("E");
+        return host;
+    }
+
+    [Fact]
+    public void A_ui_objects_position_is_its_pivot_on_the_canvas_and_setting_it_moves_it_there()
+    {
+        using var host = Built(() =>
+        {
+            var root = new GameObject("Root", ui: true);
+            root.RectTransform!.Stretch();
+            var corner = new GameObject("Corner", root, ui: true);
+            corner.RectTransform!.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(100, 100), new Vector2(0.5f, 0.5f));
+        });
+        var t = host.Get("Root/Corner").Transform;
+        Assert.Equal(new Vector3(-360, 640, 0), t.Position);
+        t.Position = new Vector3(0, 0, 0);
+        Assert.Equal(new Rect(-50, -50, 100, 100), host.Get("Root/Corner").RectTransform!.WorldRect);
+    }
+
+    [Fact]
+    public void A_press_after_a_lost_release_ends_the_old_drag_so_the_list_springs_back()
+    {
+        using var host = Built(() =>
+        {
+            var canvas = new GameObject("Canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            canvas.RectTransform!.Stretch();
+            var view = new GameObject("View", canvas, ui: true);
+            view.RectTransform!.Center(0, 0, 600, 400);
+            view.AddComponent<Image>();
+            var content = new GameObject("Content", view, ui: true);
+            content.RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 1400));
+            view.AddComponent<ScrollRect>().content = content.RectTransform;
+        });
+        var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
+        Input.QueuePointerDown(Vector2.Zero);
+        host.Step();
+        for (int i = 1; i <= 10; i++) { Input.QueuePointerMove(new Vector2(0, -30 * i)); host.Step(); }
+        Assert.True(scroll.verticalNormalizedPosition > 1f); // pulled past the top; the release never comes
+        Input.QueuePointerDown(new Vector2(200, 150));
+        Input.QueuePointerUp(new Vector2(200, 150));
+        host.RunFor(1.5f);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 2);
+    }
 }

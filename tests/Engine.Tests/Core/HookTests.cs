@@ -1,11 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using PillsAndBrains.Engine;
 
 namespace PillsAndBrains.Engine.Tests.Core;
 
-/// <summary>Hooks that change the tree while the engine walks it, and other corners of the contract.</summary>
-public class EdgeCaseTests
+/// <summary>What a component's hooks may do to the tree while the engine walks it.</summary>
+public class HookTests
 {
     sealed class Hook : Component
     {
@@ -114,64 +113,5 @@ public class EdgeCaseTests
         Assert.Equal(1, early.Steps); // ran at once up to its first yield
         host.Step(3);
         Assert.Equal(4, early.Steps);
-    }
-
-    [Fact]
-    public void A_load_that_cannot_happen_is_done_at_once_and_a_direct_load_wins_over_a_pending_one()
-    {
-        using var host = Host(() => new GameObject("Here"));
-        var nowhere = SceneManager.LoadSceneAsync("Nowhere");
-        Assert.True(nowhere.isDone);
-
-        SceneManager.Register("Async", () => new GameObject("ByAsync"));
-        SceneManager.Register("Direct", () => new GameObject("ByDirect"));
-        var pending = SceneManager.LoadSceneAsync("Async");
-        SceneManager.LoadScene("Direct");
-        host.Step(5);
-        Assert.True(pending.isDone);
-        Assert.Equal("Direct", SceneManager.GetActiveScene().name);
-        Assert.True(Log.Contains(LogLevel.Warning, "\"Async\" was dropped"));
-    }
-
-    [Fact]
-    public void A_ui_objects_position_is_its_pivot_on_the_canvas_and_setting_it_moves_it_there()
-    {
-        using var host = Host(() =>
-        {
-            var root = new GameObject("Root", ui: true);
-            root.RectTransform!.Stretch();
-            var corner = new GameObject("Corner", root, ui: true);
-            corner.RectTransform!.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(100, 100), new Vector2(0.5f, 0.5f));
-        });
-        var t = host.Get("Root/Corner").Transform;
-        Assert.Equal(new Vector3(-360, 640, 0), t.Position);
-        t.Position = new Vector3(0, 0, 0);
-        Assert.Equal(new Rect(-50, -50, 100, 100), host.Get("Root/Corner").RectTransform!.WorldRect);
-    }
-
-    [Fact]
-    public void A_press_after_a_lost_release_ends_the_old_drag_so_the_list_springs_back()
-    {
-        using var host = Host(() =>
-        {
-            var canvas = new GameObject("Canvas", ui: true);
-            canvas.AddComponent<Canvas>();
-            canvas.RectTransform!.Stretch();
-            var view = new GameObject("View", canvas, ui: true);
-            view.RectTransform!.Center(0, 0, 600, 400);
-            view.AddComponent<Image>();
-            var content = new GameObject("Content", view, ui: true);
-            content.RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 1400));
-            view.AddComponent<ScrollRect>().content = content.RectTransform;
-        });
-        var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
-        Input.QueuePointerDown(Vector2.Zero);
-        host.Step();
-        for (int i = 1; i <= 10; i++) { Input.QueuePointerMove(new Vector2(0, -30 * i)); host.Step(); }
-        Assert.True(scroll.verticalNormalizedPosition > 1f); // pulled past the top; the release never comes
-        Input.QueuePointerDown(new Vector2(200, 150));
-        Input.QueuePointerUp(new Vector2(200, 150));
-        host.RunFor(1.5f);
-        Assert.Equal(1f, scroll.verticalNormalizedPosition, 2);
     }
 }
