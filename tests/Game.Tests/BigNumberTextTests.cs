@@ -96,7 +96,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void TrimReadsBackInTheCurrentCulture()
+    public void Trim_reads_back_in_the_current_culture()
     {
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -112,13 +112,13 @@ public class BigNumberTextTests
     [InlineData(0.1 + 0.2, "0.3")]
     [InlineData(12.5, "12.5")]
     [InlineData(1e20, "1E+20")]
-    public void GeneralTextKeepsFifteenDigits(double x, string expected)
+    public void General_text_keeps_fifteen_digits(double x, string expected)
     {
         Assert.Equal(expected, BigNumberText.GeneralText(x));
     }
 
     [Fact]
-    public void NameTableHoldsTheGameSpellings()
+    public void Name_table_holds_the_game_spellings()
     {
         var names = BigNumberText.Prefix1;
         Assert.Equal(103, names.Count);
@@ -139,7 +139,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void NewPrefixTableIsAFreshCopy()
+    public void New_prefix_table_is_a_fresh_copy()
     {
         string[] copy = BigNumberText.NewPrefixTable();
         Assert.Equal(BigNumberText.Prefix1, copy);
@@ -150,7 +150,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void DefaultCascadeRows()
+    public void Default_cascade_rows()
     {
         Assert.Equal(100, Thresholds.Length);
         Assert.Equal(100, Divisors.Length);
@@ -189,7 +189,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void PowerFormMatchesTheFullLoop()
+    public void Power_form_matches_the_full_loop()
     {
         // The formatter jumps straight to the last pass; walk the loop the long way and compare,
         // on both sides of every power of 1000 and at a few mantissas in between.
@@ -227,7 +227,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void InfinityStopsAtTheLastName()
+    public void Infinity_stops_at_the_last_name()
     {
         string infinity = double.PositiveInfinity.ToString("n2", CultureInfo.InvariantCulture);
 
@@ -242,7 +242,7 @@ public class BigNumberTextTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void CascadeRefusesShortTables(int shortTable)
+    public void Cascade_refuses_short_tables(int shortTable)
     {
         double[] thresholds = shortTable == 0 ? Thresholds[..99] : Thresholds;
         double[] divisors = shortTable == 1 ? Divisors[..99] : Divisors;
@@ -253,7 +253,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void CascadeSearchStartsAtRow99()
+    public void Cascade_search_starts_at_row_99()
     {
         // A longer table's extra rows are never read, even one that every value would pass.
         double[] thresholds = [.. Thresholds, -1];
@@ -265,7 +265,7 @@ public class BigNumberTextTests
     }
 
     [Fact]
-    public void PowerRefusesShortNameTable()
+    public void Power_refuses_short_name_table()
     {
         Assert.Throws<ArgumentException>(() => BigNumberText.GetStringForValue(5, new string[102]));
     }

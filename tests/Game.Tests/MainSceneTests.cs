@@ -8,7 +8,7 @@ namespace PillsAndBrains.Game.Tests;
 public class MainSceneTests
 {
     [Fact]
-    public void HomeWorldWiresTheWalletToTheTopBar()
+    public void Home_world_wires_the_wallet_to_the_top_bar()
     {
         Assert.Equal("velquist_SplashScreen", GameBoot.FirstScene);
         using var host = StartGame();
@@ -29,7 +29,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void TopBarSitsOnScreenWithItsLabelsInside()
+    public void Top_bar_sits_on_screen_with_its_labels_inside()
     {
         using var host = StartGame();
         var screen = Canvas.ReferenceRect;
@@ -52,7 +52,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void ArtIsDrawnOnceAndHasShape()
+    public void Art_is_drawn_once_and_has_shape()
     {
         Assert.Same(GameArt.Pill(), GameArt.Pill());
         foreach (var sprite in new[] { GameArt.Pill(), GameArt.Brain() })

@@ -9,7 +9,7 @@ namespace PillsAndBrains.Game.Tests;
 public class MoneyManagerTests
 {
     [Fact]
-    public void FirstVisitCreatesTheWorldKeysAndGold()
+    public void First_visit_creates_the_world_keys_and_gold()
     {
         using var host = StartGame();
         var store = host.Store;
@@ -25,7 +25,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void StoredValuesAreLoadedAndGoldOfAnotherWorldIsKept()
+    public void Stored_values_are_loaded_and_gold_of_another_world_is_kept()
     {
         using var host = StartGame(s =>
         {
@@ -45,7 +45,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void NegativeStoredGoldShowsZeroWhileTheStoreKeepsItUntilTheNextChange()
+    public void Negative_stored_gold_shows_zero_while_the_store_keeps_it_until_the_next_change()
     {
         using var host = StartGame(s => s.Save("TotalGold", -5.0));
         var wallet = host.Wallet();
@@ -78,7 +78,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void SpendingMoreCashThanHeldGoesNegativeAndIsSaved()
+    public void Spending_more_cash_than_held_goes_negative_and_is_saved()
     {
         using var host = StartGame(s => s.Save("TotalMoney_Bitcoin", 30.0));
         var wallet = host.Wallet();
@@ -92,7 +92,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void IncomeAddsToTheStoredEarningsAndReportsTheSeasonOnce()
+    public void Income_adds_to_the_stored_earnings_and_reports_the_season_once()
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -111,7 +111,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void IncomeWithTheSeasonKeyDeletedKeepsTheOldSeasonValue()
+    public void Income_with_the_season_key_deleted_keeps_the_old_season_value()
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -127,7 +127,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void ResetZeroesCashAndSeasonButKeepsLifetimeAndGold()
+    public void Reset_zeroes_cash_and_season_but_keeps_lifetime_and_gold()
     {
         using var host = StartGame(s =>
         {
@@ -159,7 +159,7 @@ public class MoneyManagerTests
 
     [Theory]
     [MemberData(nameof(WrongPayloads))]
-    public void PayloadOfAnotherTypeChangesNothingAndIsLogged(string message, object payload)
+    public void Payload_of_another_type_changes_nothing_and_is_logged(string message, object payload)
     {
         using var host = StartGame(s =>
         {
@@ -177,7 +177,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void CashLabelIsRewrittenOnlyWhenCashChangesAndGoldLabelEveryFrame()
+    public void Cash_label_is_rewritten_only_when_cash_changes_and_gold_label_every_frame()
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -209,7 +209,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void DisablingUnsubscribesAndEnablingAgainSubscribesOnce()
+    public void Disabling_unsubscribes_and_enabling_again_subscribes_once()
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -233,7 +233,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void MoneySurvivesARestart()
+    public void Money_survives_a_restart()
     {
         string folder = Directory.CreateTempSubdirectory("pills-wallet-").FullName;
         string file = Path.Combine(folder, "save.db");
@@ -272,7 +272,7 @@ public class MoneyManagerTests
     [InlineData("nodecimal", 3e9, "3 billion")]
     [InlineData("unit", 5, "5.00")]
     [InlineData("unit", 1.5e6, "1.50 million")]
-    public void FormatterMethodsUseTheirOwnVariant(string method, double value, string expected)
+    public void Formatter_methods_use_their_own_variant(string method, double value, string expected)
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -293,7 +293,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void LabelWritersPutTheUnitInTheSmallSize()
+    public void Label_writers_put_the_unit_in_the_small_size()
     {
         using var host = StartGame();
         var wallet = host.Wallet();
@@ -308,7 +308,7 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void WalletBuiltByHandFormatsTheCascadeText()
+    public void Wallet_built_by_hand_formats_the_cascade_text()
     {
         Text? gold = null;
         using var host = StartScene(() =>

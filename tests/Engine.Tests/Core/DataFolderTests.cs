@@ -9,7 +9,7 @@ public class DataFolderTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void TheFolderLockIsHeldByOneTakerAtATime()
+    public void The_folder_lock_is_held_by_one_taker_at_a_time()
     {
         Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Path, out var first));
         Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryTake(_folder.Path, out var second));
@@ -20,7 +20,7 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatIsAFileOrLiesUnderOneCannotBePrepared()
+    public void A_folder_that_is_a_file_or_lies_under_one_cannot_be_prepared()
     {
         string file = _folder.File("data");
         File.WriteAllText(file, "not a folder");

@@ -30,7 +30,7 @@ public class KeyValueStoreTests : IDisposable
     static readonly string[] Strings = ["", "TotalGold", "é ü 日本 🧠", "line\nbreak\0nul", "lone \uD800 surrogate"];
 
     [Fact]
-    public void EveryTypeRoundTripsThroughTheFile()
+    public void Every_type_round_trips_through_the_file()
     {
         string path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path))
@@ -76,7 +76,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AKeyKeepsItsTypeAndTheLastWriteWins()
+    public void A_key_keeps_its_type_and_the_last_write_wins()
     {
         string path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path))
@@ -109,7 +109,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysGiveTheDefaultQuietly()
+    public void Missing_keys_give_the_default_quietly()
     {
         var store = KeyValueStore.InMemory();
         Assert.Equal(0, store.Load<int>("nope"));
@@ -122,7 +122,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void TypesTheStoreDoesNotKeepAreRefused()
+    public void Types_the_store_does_not_keep_are_refused()
     {
         var store = KeyValueStore.InMemory();
         Assert.Throws<ArgumentException>(() => store.Save("k", 5L));
@@ -141,7 +141,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void FilesAndTagsExistAndDeleteTogether()
+    public void Files_and_tags_exist_and_delete_together()
     {
         string path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path))
@@ -191,7 +191,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ArraysAndListsAreCopiedInAndOut()
+    public void Arrays_and_lists_are_copied_in_and_out()
     {
         var store = KeyValueStore.InMemory();
         var doubles = new[] { 1.0, 2.0 };
@@ -220,7 +220,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void FrameTickCommitsAtMostEveryHalfSecondAndFlushCommitsAtOnce()
+    public void Frame_tick_commits_at_most_every_half_second_and_flush_commits_at_once()
     {
         string path = _folder.File("save.db");
         double now = 0;
@@ -259,7 +259,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveStoreForwardsToTheCurrentStore()
+    public void Save_store_forwards_to_the_current_store()
     {
         KeyValueStore previous = SaveStore.Current;
         Assert.NotNull(previous);

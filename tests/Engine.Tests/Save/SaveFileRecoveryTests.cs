@@ -16,7 +16,7 @@ public class SaveFileRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void AnUnreadableFileIsMovedAsideAndTheGameStartsFresh(string damage)
+    public void An_unreadable_file_is_moved_aside_and_the_game_starts_fresh(string damage)
     {
         string path = _folder.File("save.db");
         byte[] bad;
@@ -58,7 +58,7 @@ public class SaveFileRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CutSaves))]
-    public void ASaveCutShortKeepsEveryRowThatCanStillBeRead(int rows, int valueLength)
+    public void A_save_cut_short_keeps_every_row_that_can_still_be_read(int rows, int valueLength)
     {
         string path = _folder.File("save.db");
         var written = new Dictionary<string, string>();
@@ -106,7 +106,7 @@ public class SaveFileRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void RowsThatDoNotDecodeAreSkippedAndTheRestLoads()
+    public void Rows_that_do_not_decode_are_skipped_and_the_rest_loads()
     {
         string path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path)) store.Save("good", 7);
@@ -159,7 +159,7 @@ public class SaveFileRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OddLayouts))]
-    public void ATableOfAnotherLayoutIsKeptAsideAndRebuilt(string create, string[] readable)
+    public void A_table_of_another_layout_is_kept_aside_and_rebuilt(string create, string[] readable)
     {
         string path = _folder.File("save.db");
         SaveDb.Execute(path, create);
@@ -188,7 +188,7 @@ public class SaveFileRecoveryTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASaveLockedByAnotherProgramSaysSoAtStartAndTriesOnceAtQuit(bool stillLockedAtQuit)
+    public void A_save_locked_by_another_program_says_so_at_start_and_tries_once_at_quit(bool stillLockedAtQuit)
     {
         string path = _folder.File("save.db");
         using (var store = KeyValueStore.Open(path)) store.Save("TotalGold", 5.0);

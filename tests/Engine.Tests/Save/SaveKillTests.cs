@@ -17,7 +17,7 @@ public class SaveKillTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void AWriterKilledAtAnyMomentLeavesAWholeRecentSave()
+    public void A_writer_killed_at_any_moment_leaves_a_whole_recent_save()
     {
         string dll = SaveWriterProcess.FindDll();
         string path = _folder.File("save.db");

@@ -26,7 +26,7 @@ public class OfflineRewardTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void HomeWorldStartPaysTheManagedGeneratorsOnly(double? away, double amount, float? boost, double? reward)
+    public void Home_world_start_pays_the_managed_generators_only(double? away, double amount, float? boost, double? reward)
     {
         using var w = new ClockWorlds();
         if (away is { } s) w.Host.Store.Save(SaveKeys.SysString, ExitStamp.Format(Start.AddSeconds(-s)));
@@ -55,7 +55,7 @@ public class OfflineRewardTests
     }
 
     [Fact]
-    public void PopupArrivesHalfASecondLater()
+    public void Popup_arrives_half_a_second_later()
     {
         using var w = new ClockWorlds();
         w.Host.Store.Save(SaveKeys.SysString, ExitStamp.Format(Start.AddMinutes(-1)));
@@ -71,7 +71,7 @@ public class OfflineRewardTests
     }
 
     [Fact]
-    public void ResumePaysOnlyInTheHomeWorldAndFromTheNewestStamp()
+    public void Resume_pays_only_in_the_home_world_and_from_the_newest_stamp()
     {
         using var w = new ClockWorlds();
         ClockWorlds.SaveGenerator(w.Host.Store, "T0", 1);
@@ -125,7 +125,7 @@ public class OfflineRewardTests
     }
 
     [Fact]
-    public void AbsurdClockJumpSaturatesTheSecondsAway()
+    public void Absurd_clock_jump_saturates_the_seconds_away()
     {
         using var w = new ClockWorlds();
         w.Host.Store.Save(SaveKeys.SysString, ExitStamp.Format(new DateTime(1901, 1, 1, 0, 0, 0, DateTimeKind.Local)));

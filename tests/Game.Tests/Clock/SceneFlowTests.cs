@@ -12,7 +12,7 @@ public class SceneFlowTests
     static string Active => SceneManager.GetActiveScene().name;
 
     [Fact]
-    public void WorldSwitchAndBackKeepsEachWorldsCashAndTheGold()
+    public void World_switch_and_back_keeps_each_worlds_cash_and_the_gold()
     {
         using var w = new ClockWorlds();
         w.LoadHome();
@@ -46,7 +46,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void ATripToAnotherWorldAndBackLeavesALongCycleRunningOnTheHomeClock()
+    public void A_trip_to_another_world_and_back_leaves_a_long_cycle_running_on_the_home_clock()
     {
         // The home world's last business: one 8-hour cycle, paid only at its end.
         using var host = StartGame(s => SeedCard(s, "M9", 1, true, false, 28800, 0));
@@ -73,7 +73,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void WorldCoverStaysFiveSecondsAndComesBackWhenLeaving()
+    public void World_cover_stays_five_seconds_and_comes_back_when_leaving()
     {
         using var w = new ClockWorlds();
         w.LoadHome();
@@ -125,7 +125,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void SwitchToAnUnknownWorldChangesNothing()
+    public void Switch_to_an_unknown_world_changes_nothing()
     {
         using var w = new ClockWorlds();
         w.LoadHome();

@@ -22,7 +22,7 @@ public class StampTests
 
     [Theory]
     [MemberData(nameof(BadTexts))]
-    public void UnreadableStampsCountAsMissing(string text)
+    public void Unreadable_stamps_count_as_missing(string text)
     {
         using var w = new ClockWorlds();
         w.Host.Store.Save(SaveKeys.SysString, text);
@@ -82,7 +82,7 @@ public class StampTests
     }
 
     [Fact]
-    public void PauseAndQuitWriteBothStamps_SwitchWritesOnlyTheWorldLeft()
+    public void Pause_and_quit_write_both_stamps_and_a_switch_writes_only_the_world_left()
     {
         using var w = new ClockWorlds();
         w.LoadHome();
@@ -122,7 +122,7 @@ public class StampTests
     }
 
     [Fact]
-    public void TimeInAppSurvivesARestartAndStartsOverADayLater()
+    public void Time_in_app_survives_a_restart_and_starts_over_a_day_later()
     {
         var store = KeyValueStore.InMemory();
         using (var host = StartTracker(store))
@@ -145,7 +145,7 @@ public class StampTests
     }
 
     [Fact]
-    public void UnreadableStampIsReportedOncePerKey()
+    public void Unreadable_stamp_is_reported_once_per_key()
     {
         using var w = new ClockWorlds();
         string[] keys = [SaveKeys.SysString, SaveKeys.SysStringScene(SceneNames.MainScene)];

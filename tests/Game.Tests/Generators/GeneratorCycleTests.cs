@@ -7,7 +7,7 @@ namespace PillsAndBrains.Game.Tests.Generators;
 public class GeneratorCycleTests
 {
     [Fact]
-    public void ACycleWithoutAManagerPaysOnceThenWaitsForATap()
+    public void A_cycle_without_a_manager_pays_once_then_waits_for_a_tap()
     {
         using var host = StartCards();
         var card = host.Card(0);
@@ -25,7 +25,7 @@ public class GeneratorCycleTests
     }
 
     [Fact]
-    public void TheNewFileHoldsAllFifteenTags()
+    public void The_new_file_holds_all_fifteen_tags()
     {
         using var host = StartCards();
         string[] tags =
@@ -41,7 +41,7 @@ public class GeneratorCycleTests
     }
 
     [Fact]
-    public void EarningsReadEveryMultiplierAndTheShops()
+    public void Earnings_read_every_multiplier_and_the_shops()
     {
         using var host = StartCards();
         var card = host.Card(0);
@@ -58,7 +58,7 @@ public class GeneratorCycleTests
     }
 
     [Fact]
-    public void ASwitchAwayKeepsTheRunningCycle()
+    public void A_switch_away_keeps_the_running_cycle()
     {
         using var host = StartCards();
         Send(Messages.OnHireManager("M0"), "HireManager");

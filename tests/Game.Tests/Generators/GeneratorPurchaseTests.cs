@@ -8,7 +8,7 @@ namespace PillsAndBrains.Game.Tests.Generators;
 public class GeneratorPurchaseTests
 {
     [Fact]
-    public void OnePurchaseRunsFromTheToggleToTheMilestoneCheck()
+    public void One_purchase_runs_from_the_toggle_to_the_milestone_check()
     {
         using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);
@@ -41,7 +41,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void ASecondTapBeforeTheNextPollDoesNotPayTheSamePriceAgain()
+    public void A_second_tap_before_the_next_poll_does_not_pay_the_same_price_again()
     {
         using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);
@@ -80,7 +80,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void BuyMaxAtThePriceBoundary()
+    public void Buy_max_at_the_price_boundary()
     {
         // Doubling prices from level 1 (2, 4, 8) add up exactly. (cash, level after the tap): the sum
         // must stay strictly below the cash; too little for one level leaves the button off.
@@ -99,7 +99,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void MaxEndsWhenThePriceCannotGrow()
+    public void Max_ends_when_the_price_cannot_grow()
     {
         Assert.Equal(0, ProductionCycle.highest_level(0, 0, 0.07, 1e300));
         Assert.Equal(100_000, ProductionCycle.highest_level(0, 1, 0, double.PositiveInfinity));
@@ -108,7 +108,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void UnlockOnAnOpenCardAndLevelsOnALockedCardDoNothing()
+    public void Unlock_on_an_open_card_and_levels_on_a_locked_card_do_nothing()
     {
         using var host = StartCards(s => Cash(s, 1e6));
         host.Step(3);
@@ -125,7 +125,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void UnlockOpensTheDoorBehindTheWorker()
+    public void Unlock_opens_the_door_behind_the_worker()
     {
         using var host = StartCards(s =>
         {
@@ -176,7 +176,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void OpenCardsShowAnOpenDoorFromTheFirstFrame()
+    public void Open_cards_show_an_open_door_from_the_first_frame()
     {
         using var host = StartCards();
         host.Step(2);
@@ -186,7 +186,7 @@ public class GeneratorPurchaseTests
     }
 
     [Fact]
-    public void TheMaxQuantityLabelShowsTheCountAgainAfterARefresh()
+    public void The_max_quantity_label_shows_the_count_again_after_a_refresh()
     {
         using var host = StartCards(s => Cash(s, 100));
         var card = host.Card(0);

@@ -8,7 +8,7 @@ namespace PillsAndBrains.Game.Tests.Generators;
 public class GeneratorSpeedUpTests
 {
     [Fact]
-    public void APerSecondLabelFollowsAShorterCycleWithTheSameEarnings()
+    public void A_per_second_label_follows_a_shorter_cycle_with_the_same_earnings()
     {
         using var host = StartCards();
         var card = host.Card(0);
@@ -23,7 +23,7 @@ public class GeneratorSpeedUpTests
     }
 
     [Fact]
-    public void ASpeedUpThatPaysAtOnceLeavesNoTimeToResume()
+    public void A_speed_up_that_pays_at_once_leaves_no_time_to_resume()
     {
         using var host = StartCards();
         var card = host.Card(0);

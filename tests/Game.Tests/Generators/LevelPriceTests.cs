@@ -42,7 +42,7 @@ public class LevelPriceTests
 
     [Theory]
     [MemberData(nameof(Prices))]
-    public void PricesMatchHandWorkedTotals(double basePrice, double rate, int level, double quantity, double cash,
+    public void Prices_match_hand_worked_totals(double basePrice, double rate, int level, double quantity, double cash,
         double total, int count, int target)
     {
         var card = new GeneratorScript

@@ -15,7 +15,7 @@ public class MainScreenTests
     const string Toggle = MainScreenSection.MultiplierButtonPath;
 
     [Fact]
-    public void ToggleCyclesTheBuyQuantityAndTellsTheGenerators()
+    public void Toggle_cycles_the_buy_quantity_and_tells_the_generators()
     {
         using var host = StartMainScreen();
         var gm = host.Screen();
@@ -53,7 +53,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void TutorialKeepsTheToggleBlankUntilItsStep()
+    public void Tutorial_keeps_the_toggle_blank_until_its_step()
     {
         using var host = StartMainScreen(tutorial: new bool[14]);
         var button = host.Get(Toggle).GetComponent<Button>()!;
@@ -69,7 +69,7 @@ public class MainScreenTests
     [InlineData(3725, 1_500_000, "01:02:05", "1.50 Million Pills", "(3 Million) Pills")]
     [InlineData(90061, 5000, "25:01:01", "5,000 Pills", "(10,000) Pills")]
     [InlineData(93600, 2_000_000_000, "26:00:00", "2 Billion Pills", "(4 Billion) Pills")]
-    public void OfflineRewardOpensThePopupWithAmountAndTimeAway(double seconds, double amount, string away, string money, string doubled)
+    public void Offline_reward_opens_the_popup_with_amount_and_time_away(double seconds, double amount, string away, string money, string doubled)
     {
         using var host = StartMainScreen();
         Assert.False(host.IsShown(Offline));
@@ -85,7 +85,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void CollectPaysOnceAndTheBlockerKeepsTapsOffTheScreen()
+    public void Collect_pays_once_and_the_blocker_keeps_taps_off_the_screen()
     {
         using var host = StartMainScreen();
         var wallet = host.Wallet();
@@ -119,7 +119,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void DoubledCollectFollowsTheAdServiceAndPaysTwiceInsteadOfOnce()
+    public void Doubled_collect_follows_the_ad_service_and_pays_twice_instead_of_once()
     {
         using var host = StartMainScreen(ads: true);
         var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
@@ -156,7 +156,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void OfflineRewardOfTheWrongShapeChangesNothing()
+    public void Offline_reward_of_the_wrong_shape_changes_nothing()
     {
         using var host = StartMainScreen();
         foreach (object? payload in new object?[] { 5000.0, new[] { 5000 }, "5000", null, new[] { 5000.0 }, new[] { double.NaN, 60 } })
@@ -171,7 +171,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void PanelsOpenByNumberOneAtATime()
+    public void Panels_open_by_number_one_at_a_time()
     {
         using var host = StartMainScreen();
         var gm = host.Screen();
@@ -203,7 +203,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void BigTimeRewardPaysOnceAndIsRemembered()
+    public void Big_time_reward_pays_once_and_is_remembered()
     {
         using var host = StartMainScreen();
         var wallet = host.Wallet();
@@ -221,7 +221,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void LaunchPopupOpensAndCloses()
+    public void Launch_popup_opens_and_closes()
     {
         using var host = StartMainScreen();
         var gm = host.Screen();
@@ -235,7 +235,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void FurtherWorldsAreWorldsOfTheirOwn()
+    public void Further_worlds_are_worlds_of_their_own()
     {
         using var host = new HeadlessHost();
         WorldScenes.Register();
@@ -253,7 +253,7 @@ public class MainScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void OfflineWatchButtonFollowsTheAdStandInFromTheStart(bool ads)
+    public void Offline_watch_button_follows_the_ad_stand_in_from_the_start(bool ads)
     {
         using var host = StartMainScreen(ads: ads);
         var watch = host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!

@@ -11,7 +11,7 @@ namespace PillsAndBrains.Game.Tests.Menu;
 public class MenuTests
 {
     [Fact]
-    public void WorldStartsWithEveryPanelClosedAndEveryDotOffOnTheFirstUpgradeTab()
+    public void World_starts_with_every_panel_closed_and_every_dot_off_on_the_first_upgrade_tab()
     {
         List<SentMessage>? sent = null;
         using var host = StartWorld(beforeLoad: () => sent = MessageBus.StartRecording());
@@ -41,7 +41,7 @@ public class MenuTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void MenuButtonOpensItsPanelAndASecondTapClosesIt(int panel, string name, string[] tutorial)
+    public void Menu_button_opens_its_panel_and_a_second_tap_closes_it(int panel, string name, string[] tutorial)
     {
         using var host = StartWorld();
         var menu = host.Menu();
@@ -80,7 +80,7 @@ public class MenuTests
     [InlineData(false, true, "Close 12, Close 12, Close 13")]
     [InlineData(true, false, "Close 12, Close 13")]
     [InlineData(true, true, "Close 12, Show 13")]
-    public void UpgradePanelGuidesTheTutorialAndStartsOnItsFirstTab(bool stepDone, bool canBuy, string expected)
+    public void Upgrade_panel_guides_the_tutorial_and_starts_on_its_first_tab(bool stepDone, bool canBuy, string expected)
     {
         using var host = StartWorld();
         host.Get(TutorialManager.Path).GetComponent<TutorialManager>()!.tutorialStats[12] = stepDone;
@@ -99,7 +99,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void OpeningAPanelClosesTheOpenOneAndItsCrossClosesIt()
+    public void Opening_a_panel_closes_the_open_one_and_its_cross_closes_it()
     {
         using var host = StartWorld();
         var menu = host.Menu();
@@ -118,7 +118,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void TabsSwitchTheUpgradePagesAndTheStatisticsPages()
+    public void Tabs_switch_the_upgrade_pages_and_the_statistics_pages()
     {
         using var host = StartWorld();
         var sent = MessageBus.StartRecording();
@@ -147,7 +147,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void HelpButtonShowsItsMessageAndTheOkButtonHidesIt()
+    public void Help_button_shows_its_message_and_the_ok_button_hides_it()
     {
         using var host = StartWorld();
         var sent = MessageBus.StartRecording();
@@ -173,7 +173,7 @@ public class MenuTests
     [InlineData("+12 -0", false)]
     [InlineData("+13 -11 -12", true)]
     [InlineData("+1 -11", false)]
-    public void SharedBadgeOfButtonZeroGoesOutOnlyByTheIdThatLitItLast(string steps, bool lit)
+    public void Shared_badge_of_button_zero_goes_out_only_by_the_id_that_lit_it_last(string steps, bool lit)
     {
         using var host = StartWorld();
         foreach (var step in steps.Split(' '))
@@ -185,7 +185,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void ManyOnMessagesKeepOneWobbleThatSwingsBetweenTheLimits()
+    public void Many_on_messages_keep_one_wobble_that_swings_between_the_limits()
     {
         // Badge 5 (statistics): no shop in this world puts it out on its own poll.
         using var host = StartWorld();
@@ -214,7 +214,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void PrestigeResetPutsOutEveryDotButLeavesTheWobbleRunning()
+    public void Prestige_reset_puts_out_every_dot_but_leaves_the_wobble_running()
     {
         using var host = StartWorld();
         foreach (int id in new[] { 1, 2, 3, 5, 11 }) Send(Messages.OnTriggerMenuNotifyOn, id);
@@ -230,7 +230,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void MenuHiddenAndShownAgainStillHearsBadgesOnce()
+    public void Menu_hidden_and_shown_again_still_hears_badges_once()
     {
         using var host = StartWorld();
         int before = MessageBus.HandlerCount(Messages.OnTriggerMenuNotifyOn);

@@ -8,7 +8,7 @@ namespace PillsAndBrains.Game.Tests.Prestige;
 public class InvestorCounterTests
 {
     [Fact]
-    public void SpendingStopsTheOwnedCountAtZeroAndCountsInFull()
+    public void Spending_stops_the_owned_count_at_zero_and_counts_in_full()
     {
         using var host = StartInvestors(s => s.Save(SaveKeys.TotalAngel(World), 20.0));
         var investors = host.Investors();
@@ -26,7 +26,7 @@ public class InvestorCounterTests
     }
 
     [Fact]
-    public void ShownAgainTheComponentStillHearsItsMessagesOnce()
+    public void Shown_again_the_component_still_hears_its_messages_once()
     {
         using var host = StartInvestors();
         var investors = host.Investors();
@@ -60,7 +60,7 @@ public class InvestorCounterTests
 
     [Theory]
     [MemberData(nameof(BadSends))]
-    public void BadPayloadsChangeNothing(string message, object? payload)
+    public void Bad_payloads_change_nothing(string message, object? payload)
     {
         using var host = StartInvestors(s =>
         {
@@ -80,7 +80,7 @@ public class InvestorCounterTests
     }
 
     [Fact]
-    public void EndlessSavedEarningsShowNoIdols()
+    public void Endless_saved_earnings_show_no_idols()
     {
         using var host = StartInvestors(s => s.Save(SaveKeys.TotalLifeTimeEarning(World), double.PositiveInfinity));
         Assert.Equal(0, host.Investors().numAngelInvestor);

@@ -85,7 +85,7 @@ public class InvestorShopTests
     // A single purchase leaves the last turn's list stale: a buy-all before the next turn must
     // neither buy that row again nor spend idols that are gone.
     [Fact]
-    public void ABuyAllRightAfterASinglePurchaseBuysNothingTwice()
+    public void A_buy_all_right_after_a_single_purchase_buys_nothing_twice()
     {
         using var host = StartShop(100, [60, 30]);
         var shop = Shop(host);
@@ -115,7 +115,7 @@ public class InvestorShopTests
     // Idols spent elsewhere between the turn and the tap (accountants, an open popup) are tested
     // again before each row.
     [Fact]
-    public void PurchasesTestTheIdolsAgain()
+    public void Purchases_test_the_idols_again()
     {
         using var host = StartShop(100, [60, 30]);
         var shop = Shop(host);
@@ -138,7 +138,7 @@ public class InvestorShopTests
     }
 
     [Fact]
-    public void TheWindowShowsTheFirstTenUnboughtRowsAndRefillsAfterAPurchase()
+    public void The_window_shows_the_first_ten_unbought_rows_and_refills_after_a_purchase()
     {
         int rows = PrestigeShopTables.InvestorUpgrades(World, GeneratorTables.ForWorld(World)).Length;
         // Everything but the last 12 rows bought.
@@ -186,7 +186,7 @@ public class InvestorShopTests
 
     // Each kind of row does what it says; multipliers add up per generator.
     [Fact]
-    public void RowsMultiplyRaiseEffectivenessAndGiveLevels()
+    public void Rows_multiply_raise_effectiveness_and_give_levels()
     {
         string[] targets = ["M0", "M0", "All", "Investor", "M1_Level"];
         double[] values = [3, 3, 2, 1, 25];
@@ -233,7 +233,7 @@ public class InvestorShopTests
     }
 
     [Fact]
-    public void TheResetClearsTheShopAndEverySetupLeavesOneTapHandler()
+    public void The_reset_clears_the_shop_and_every_setup_leaves_one_tap_handler()
     {
         using var host = StartShop(1e6, [1, 1, 1]);
         var shop = Shop(host);

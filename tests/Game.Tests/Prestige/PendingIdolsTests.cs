@@ -36,7 +36,7 @@ public class PendingIdolsTests
     }
 
     [Fact]
-    public void DuringPlayTheCountShowsOnlyAboveTheClaimedIdolsAndLightsTheBadgeOnEachRise()
+    public void During_play_the_count_shows_only_above_the_claimed_idols_and_lights_the_badge_on_each_rise()
     {
         using var host = StartInvestors(s =>
         {
@@ -69,7 +69,7 @@ public class PendingIdolsTests
     }
 
     [Fact]
-    public void ACountShownAtStartStaysUntilIncomeGoesPastIt()
+    public void A_count_shown_at_start_stays_until_income_goes_past_it()
     {
         using var host = StartInvestors(s =>
         {

@@ -26,7 +26,7 @@ public class PrestigeClaimTests
     }
 
     [Fact]
-    public void AClaimWithResetCreditsFirstThenResetsTheWorldInOrder()
+    public void A_claim_with_reset_credits_first_then_resets_the_world_in_order()
     {
         using var host = StartInvestors(s => LateWorld(s));
         var investors = host.Investors();
@@ -105,7 +105,7 @@ public class PrestigeClaimTests
     }
 
     [Fact]
-    public void AClaimForGoldCreditsAndChargesAndResetsNothing()
+    public void A_claim_for_gold_credits_and_charges_and_resets_nothing()
     {
         using var host = StartInvestors(s => LateWorld(s, gold: 50));
         var investors = host.Investors();
@@ -141,7 +141,7 @@ public class PrestigeClaimTests
     }
 
     [Fact]
-    public void AGoldShopClaimWithNothingPendingStillChargesAndTooLittleGoldRefuses()
+    public void A_gold_shop_claim_with_nothing_pending_still_charges_and_too_little_gold_refuses()
     {
         using var host = StartInvestors(s => Played(s, 1e9, 50));
         var investors = host.Investors();
@@ -170,7 +170,7 @@ public class PrestigeClaimTests
     }
 
     [Fact]
-    public void TheNoAnswerAndAClaimWithNothingPendingChangeNothing()
+    public void The_no_answer_and_a_claim_with_nothing_pending_change_nothing()
     {
         using var host = StartInvestors(s => Played(s, 1e9, 50));
         var investors = host.Investors();

@@ -47,7 +47,7 @@ public class CashUpgradeShopTests
     }
 
     [Fact]
-    public void UpgradesMultiplyTheGeneratorsProfitAndAdd()
+    public void Upgrades_multiply_the_generators_profit_and_add()
     {
         using var host = StartShop(1e12);
         var shop = host.CashShop();
@@ -72,7 +72,7 @@ public class CashUpgradeShopTests
     [Theory]
     [InlineData(5)]
     [InlineData(50)]
-    public void ASavedListOfAnotherLengthIsFittedToTheTable(int length)
+    public void A_saved_list_of_another_length_is_fitted_to_the_table(int length)
     {
         var saved = Enumerable.Range(0, length).Select(k => k == 0 || k >= Rows).ToList();
         using var host = StartShop(0, seed: s => s.Save(SaveKeys.UpgradeList(World), saved));
@@ -90,7 +90,7 @@ public class CashUpgradeShopTests
     }
 
     [Fact]
-    public void SetupsAgainNeitherDoubleTheMultipliersNorTheTaps()
+    public void Setups_again_neither_double_the_multipliers_nor_the_taps()
     {
         var saved = Enumerable.Range(0, Rows).Select(k => k == 0).ToList();
         using var host = StartShop(1e12, seed: s => s.Save(SaveKeys.UpgradeList(World), saved));
@@ -114,7 +114,7 @@ public class CashUpgradeShopTests
     }
 
     [Fact]
-    public void TheResetClearsCashUpgradesAndHiresButKeepsTheTools()
+    public void The_reset_clears_cash_upgrades_and_hires_but_keeps_the_tools()
     {
         using var host = StartShops(s =>
         {

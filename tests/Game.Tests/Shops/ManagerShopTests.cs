@@ -13,7 +13,7 @@ public class ManagerShopTests
     const string HireButton = ManagerCards + "Manager_0/ItemBtn";
 
     [Fact]
-    public void TappingHireRunsTheIdleCardForTheExactPrice()
+    public void Tapping_hire_runs_the_idle_card_for_the_exact_price()
     {
         using var host = StartShops(s => Cash(s, 1000), upgrades: false);
         var card = host.Card(0);
@@ -39,7 +39,7 @@ public class ManagerShopTests
     }
 
     [Fact]
-    public void OnePillShortIsRefusedWithTheRefusalSound()
+    public void One_pill_short_is_refused_with_the_refusal_sound()
     {
         using var host = StartShops(s => Cash(s, 999), upgrades: false);
         Assert.False(host.Get(HireButton).GetComponent<Button>()!.interactable);
@@ -56,7 +56,7 @@ public class ManagerShopTests
     }
 
     [Fact]
-    public void TheBadgeLightsOnceWhenAManagerTurnsAffordableAndGoesOffWhenNoneIs()
+    public void The_badge_lights_once_when_a_manager_turns_affordable_and_goes_off_when_none_is()
     {
         using var host = StartShops(upgrades: false);
         var sent = MessageBus.StartRecording();
@@ -79,7 +79,7 @@ public class ManagerShopTests
     }
 
     [Fact]
-    public void HomeAccountantsAddressTheGeneratorsInReverseAndAFurtherWorldSellsEasyBuy()
+    public void Home_accountants_address_the_generators_in_reverse_and_a_further_world_sells_easy_buy()
     {
         using (var home = StartShops(s => s.Save(SaveKeys.TotalAngel(World), 10.0), upgrades: false))
         {
@@ -121,7 +121,7 @@ public class ManagerShopTests
     }
 
     [Fact]
-    public void AShopShownAgainStillHearsAndStillBuysOncePerTap()
+    public void A_shop_shown_again_still_hears_and_still_buys_once_per_tap()
     {
         using var host = StartShops(s => Cash(s, 1e6), upgrades: false);
         var shop = host.Get(ManagerBtnScript.Path);
