@@ -183,11 +183,7 @@ public sealed class ManagerBtnScript : Component
         MessageBus.Send(this, Messages.OnTapGA_Report, HasCash, 0f);
         MessageBus.Send(this, Messages.PopButton, One, 0f);
         SaveStore.Save(SaveKeys.ManagerHire(_world, numbtn), 1);
-        if (numbtn < _managers.Length)
-        {
-            _managers[numbtn].Show(false);
-            ShopCard.Arrange(_managers);
-        }
+        ShopCard.Withdraw(_managers, numbtn);
         if (numbtn == 0) MessageBus.Send(this, Messages.OnShowTutorial, Eight, 0f);
         numManager++;
         SaveStore.Save(SaveKeys.TotalManagers(_world), numManager);
@@ -209,11 +205,7 @@ public sealed class ManagerBtnScript : Component
         MessageBus.Send(this, Messages.OnTapGA_Report, AngelHasCash, 0f);
         MessageBus.Send(this, Messages.PopButton, One, 0f);
         SaveStore.Save(SaveKeys.AccountantHire(_world, numbtn), 1);
-        if (numbtn < _angels.Length)
-        {
-            _angels[numbtn].Show(false);
-            ShopCard.Arrange(_angels);
-        }
+        ShopCard.Withdraw(_angels, numbtn);
         numManagerAngel++;
         SaveStore.Save(SaveKeys.TotalManagersAngel(_world), numManagerAngel);
         MessageBus.Send(this, Messages.OnDicrementAngel, price, 0f);

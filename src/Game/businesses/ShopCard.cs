@@ -46,6 +46,14 @@ public sealed class ShopCard
         if (Root != null && Root.ActiveSelf != on) Root.SetActive(on);
     }
 
+    /// <summary>Hides the card of a row just bought and packs the rest of its list; a row without a card changes nothing.</summary>
+    public static void Withdraw(ShopCard[] cards, int row)
+    {
+        if (row < 0 || row >= cards.Length) return;
+        cards[row].Show(false);
+        Arrange(cards);
+    }
+
     /// <summary>Restacks the list holding these cards after some were shown or hidden.</summary>
     public static void Arrange(ShopCard[] cards)
     {

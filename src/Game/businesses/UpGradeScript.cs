@@ -118,34 +118,12 @@ public sealed class UpGradeScript : Component
         Listen(Messages.OnSetupCashUpgrade, OnSetupCashUpgrade);
     }
 
-    // The saved list, or one built from the old per-row keys. A list saved for a table of another
-    // length (rows added or removed, or a restored save) is padded with "not bought" or cut, so
-    // that every walk has one flag per row.
-    List<bool> LoadStatus()
+    List<bool> LoadStatus() => ShopRows.LoadBought(SaveKeys.UpgradeList(_world), RowCount, k =>
     {
-        string key = SaveKeys.UpgradeList(_world);
-        List<bool> list;
-        if (SaveStore.Exists(key))
-        {
-            list = SaveStore.Load<List<bool>>(key) ?? new List<bool>();
-            if (list.Count == RowCount) return list;
-            Log.Warning(key + " holds " + list.Count + " flags for " + RowCount + " rows; fitted to the table");
-            if (list.Count > RowCount) list.RemoveRange(RowCount, list.Count - RowCount);
-            while (list.Count < RowCount) list.Add(false);
-        }
-        else
-        {
-            list = new List<bool>(RowCount);
-            for (int k = 0; k < RowCount; k++)
-            {
-                bool bought = SaveStore.Exists(SaveKeys.LegacyCashUpgrade(nameString[k], k, _world));
-                list.Add(bought);
-                if (bought) numStartCount++;
-            }
-        }
-        SaveStore.Save(key, list);
-        return list;
-    }
+        bool bought = SaveStore.Exists(SaveKeys.LegacyCashUpgrade(nameString[k], k, _world));
+        if (bought) numStartCount++;
+        return bought;
+    });
 
     void SaveStatus() => SaveStore.Save(SaveKeys.UpgradeList(_world), StatusList);
 
@@ -162,26 +140,8 @@ public sealed class UpGradeScript : Component
     /// Sums the values of the bought rows into <see cref="GenMultipliers"/>. It starts from zeros, so a
     /// second setup (a re-enabled shop, a late delayed message) never counts a row twice.
     /// </summary>
-    public void OnLoadMultipliers()
-    {
-        Array.Clear(GenMultipliers);
-        var codes = mainGen?.genNames_Code ?? [];
-        for (int k = 0; k < RowCount && k < StatusList.Count; k++)
-        {
-            if (!StatusList[k]) continue;
-            float value = Value(k);
-            string target = nameString[k];
-            if (target == AllTarget)
-            {
-                for (int j = 0; j < codes.Length && j < GenMultipliers.Length; j++) GenMultipliers[j] += value;
-            }
-            else if (target != InvestorTarget)
-            {
-                int j = Array.IndexOf(codes, target);
-                if (j >= 0 && j < GenMultipliers.Length) GenMultipliers[j] += value;
-            }
-        }
-    }
+    public void OnLoadMultipliers() =>
+        ShopRows.SumMultipliers(GenMultipliers, mainGen?.genNames_Code ?? [], StatusList, RowCount, k => nameString[k], Value, AllTarget);
 
     /// <summary>Fills every card: description, icon, title, price, the not-affordable colour and its one tap handler.</summary>
     public void OnSetupCards()
@@ -240,15 +200,7 @@ public sealed class UpGradeScript : Component
     void OnRestUpgradesCash()
     {
         ArrayTocheck = new int[WindowSize];
-        _shown = 0;
-        for (int k = 0; k < RowCount; k++)
-        {
-            bool show = _shown < WindowSize && k < StatusList.Count && !StatusList[k];
-            if (show) ArrayTocheck[_shown++] = k;
-            if (k < _cards.Length) _cards[k].Show(show);
-        }
-        for (int k = RowCount; k < _cards.Length; k++) _cards[k].Show(false);
-        ShopCard.Arrange(_cards);
+        _shown = ShopRows.ShowWindow(_cards, RowCount, StatusList, ArrayTocheck);
         OnStarChecking = true;
         StopCoroutine(_poll);
         _poll = StartCoroutine(OnCheckUpgrades());
@@ -339,11 +291,7 @@ public sealed class UpGradeScript : Component
             MessageBus.Send(this, Messages.PopButton, Two, 0f);
             return;
         }
-        if (numbtn < _cards.Length)
-        {
-            _cards[numbtn].Show(false);
-            ShopCard.Arrange(_cards);
-        }
+        ShopCard.Withdraw(_cards, numbtn);
         StatusList[numbtn] = true;
         SaveStatus();
         MessageBus.Send(this, Messages.OnCloseTutorial, Thirteen, 0f);

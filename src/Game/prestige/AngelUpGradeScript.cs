@@ -126,30 +126,8 @@ public sealed class AngelUpGradeScript : Component
         Listen(Messages.OnResetAllDataAngle, OnResetAllDataAngle);
     }
 
-    // The saved list, or one built from the old per-row keys. A list saved for another number of
-    // rows (rows added by a later table, or a restored cloud record) is padded with "not bought" or
-    // cut and saved, so that every walk has exactly one flag per row.
-    List<bool> LoadStatus()
-    {
-        string key = SaveKeys.AngelUpgradeList(_world);
-        List<bool> list;
-        if (SaveStore.Exists(key))
-        {
-            list = SaveStore.Load<List<bool>>(key) ?? new List<bool>();
-            if (list.Count == RowCount) return list;
-            Log.Warning(key + " holds " + list.Count + " flags for " + RowCount + " rows; fitted to the table");
-            if (list.Count > RowCount) list.RemoveRange(RowCount, list.Count - RowCount);
-            while (list.Count < RowCount) list.Add(false);
-        }
-        else
-        {
-            list = new List<bool>(RowCount);
-            for (int k = 0; k < RowCount; k++)
-                list.Add(SaveStore.Exists(SaveKeys.LegacyAngelUpgrade(Target(k), k, _world)));
-        }
-        SaveStore.Save(key, list);
-        return list;
-    }
+    List<bool> LoadStatus() => ShopRows.LoadBought(SaveKeys.AngelUpgradeList(_world), RowCount,
+        k => SaveStore.Exists(SaveKeys.LegacyAngelUpgrade(Target(k), k, _world)));
 
     void SaveStatus() => SaveStore.Save(SaveKeys.AngelUpgradeList(_world), StatusList);
 
@@ -161,7 +139,7 @@ public sealed class AngelUpGradeScript : Component
 
     double Cost(int k) => k < upgradeCost.Length ? upgradeCost[k] : 0;
 
-    bool Bought(int k) => k < StatusList.Count && StatusList[k];
+    bool Bought(int k) => ShopRows.Bought(StatusList, k);
 
     // ---- setup -----------------------------------------------------------------------------
 
@@ -176,22 +154,8 @@ public sealed class AngelUpGradeScript : Component
     /// Sums the values of the bought rows into <see cref="GenMultipliers"/>, from zeros, so a second
     /// setup never counts a row twice.
     /// </summary>
-    public void OnLoadMultipliers()
-    {
-        Array.Clear(GenMultipliers);
-        var codes = mainGen?.genNames_Code ?? [];
-        for (int k = 0; k < RowCount; k++)
-        {
-            if (!Bought(k)) continue;
-            string target = Target(k);
-            if (target == AllTarget)
-            {
-                for (int j = 0; j < codes.Length && j < GenMultipliers.Length; j++) GenMultipliers[j] += (float)Value(k);
-            }
-            else if (Array.IndexOf(codes, target) is var j and >= 0 && j < GenMultipliers.Length)
-                GenMultipliers[j] += (float)Value(k);
-        }
-    }
+    public void OnLoadMultipliers() =>
+        ShopRows.SumMultipliers(GenMultipliers, mainGen?.genNames_Code ?? [], StatusList, RowCount, Target, k => (float)Value(k), AllTarget);
 
     /// <summary>Fills every card: icon, its one tap handler, title, description, price and the not-affordable colour.</summary>
     public void OnStartSetup()
@@ -240,14 +204,7 @@ public sealed class AngelUpGradeScript : Component
     void OnRestUpgrades()
     {
         ArrayTocheck = new int[WindowSize];
-        _shown = 0;
-        for (int k = 0; k < _cards.Length; k++)
-        {
-            bool show = _shown < WindowSize && !Bought(k);
-            if (show) ArrayTocheck[_shown++] = k;
-            _cards[k].Show(show);
-        }
-        ShopCard.Arrange(_cards);
+        _shown = ShopRows.ShowWindow(_cards, _cards.Length, StatusList, ArrayTocheck);
         StopCoroutine(_poll);
         OnStarChecking = true;
         _poll = StartCoroutine(OnCheckBuy());
@@ -363,11 +320,7 @@ public sealed class AngelUpGradeScript : Component
         if (r < 0 || r >= RowCount || Bought(r)) return false;
         double price = Cost(r);
         if (Idols() - price < 0) return false;
-        if (r < _cards.Length)
-        {
-            _cards[r].Show(false);
-            ShopCard.Arrange(_cards);
-        }
+        ShopCard.Withdraw(_cards, r);
         StatusList[r] = true;
         SaveStatus();
         numUpgrade++;
