@@ -65,7 +65,7 @@ public class MoneyManagerTests
     [InlineData(30.0, "OnDicrementGold", 50.0, 0.0)]
     [InlineData(30.0, "OnDicrementGold", 30.0, 0.0)]
     [InlineData(30.0, "OnDicrementGold", 12.5, 17.5)]
-    public void GoldIsClampedAtZero(double start, string message, double amount, double expected)
+    public void Gold_is_clamped_at_zero(double start, string message, double amount, double expected)
     {
         using var host = StartGame();
         var wallet = host.Wallet();

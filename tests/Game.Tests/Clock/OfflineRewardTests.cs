@@ -97,7 +97,7 @@ public class OfflineRewardTests
     [Theory]
     [InlineData(120, 120)]
     [InlineData(30, null)]      // back within the minute: the ten minutes played are not time away
-    public void AfterAKillOnlyTheTimeReallyAwayIsPaid(int awaySeconds, int? paidSeconds)
+    public void After_a_kill_only_the_time_really_away_is_paid(int awaySeconds, int? paidSeconds)
     {
         var store = KeyValueStore.InMemory();
         ClockWorlds.SaveGenerator(store, "T0", 1);
@@ -146,6 +146,6 @@ public class OfflineRewardTests
     [InlineData(-4e9, int.MinValue)]
     [InlineData(1e300, int.MaxValue)]
     [InlineData(double.NaN, 0)]
-    public void WholeSecondsRoundHalfToEvenAndSaturate(double seconds, int expected) =>
+    public void Whole_seconds_round_half_to_even_and_saturate(double seconds, int expected) =>
         Assert.Equal(expected, TimerSingleton.WholeSeconds(seconds));
 }

@@ -93,7 +93,7 @@ public class SceneFlowTests
     [Theory]
     [InlineData(StartupScenes.FirstSplash, 4.0f)]   // 3 s for the sign-in stand-in, then the 1 s delay
     [InlineData(StartupScenes.ReloadSplash, 1.0f)]  // starts by itself
-    public void SplashHoldsThenFillsItsBarThenOpensTheHomeWorld(string splash, float loadsAt)
+    public void Splash_holds_then_fills_its_bar_then_opens_the_home_world(string splash, float loadsAt)
     {
         using var host = new HeadlessHost();
         GameBoot.RegisterScenes();
@@ -155,7 +155,7 @@ public class SceneFlowTests
     [Theory]
     [InlineData(false, true)]   // not started yet: it starts and says so
     [InlineData(true, false)]   // already started: nothing happens, so no line
-    public void SplashEntryLineOnlyWhenItStarts(bool alreadySigned, bool expectLine)
+    public void Splash_entry_line_only_when_it_starts(bool alreadySigned, bool expectLine)
     {
         using var host = StartScene(() =>
             new GameObject("TimeTracker").AddComponent<SplashStartTrigger>().flagSign = alreadySigned, scene: "SplashTrigger");

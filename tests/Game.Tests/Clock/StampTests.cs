@@ -47,7 +47,7 @@ public class StampTests
     [InlineData(null, 10f, 10f, 0f)]        // never stamped: no time away
     [InlineData(-86400.0, 10f, 10f, 0f)]    // stamped before the clock was set back a day
     [InlineData(-1e9, 10f, 10f, 0f)]        // a stamp decades ahead
-    public void TimeLeftOfAGeneratorAfterTimeAway(double? away, float left, float managed, float offline)
+    public void Time_left_of_a_generator_after_time_away(double? away, float left, float managed, float offline)
     {
         using var w = new ClockWorlds();
         if (away is { } s)
@@ -70,7 +70,7 @@ public class StampTests
     [InlineData(4, 600, 6f)]      // the bare stamp is the newer
     [InlineData(600, 4, 6f)]      // the named stamp is the newer and stays
     [InlineData(4, null, 6f)]
-    public void AnEarlierBuildsBareHomeStampCountsWhenItIsTheNewer(int bareAge, int? namedAge, float left)
+    public void An_earlier_builds_bare_home_stamp_counts_when_it_is_the_newer(int bareAge, int? namedAge, float left)
     {
         using var w = new ClockWorlds();
         w.Host.Store.Save(SaveKeys.SysStringScene(""), ExitStamp.Format(Start.AddSeconds(-bareAge)));
@@ -107,7 +107,7 @@ public class StampTests
     [Theory]
     [InlineData("14.03.2026 12:00:00")]     // a device format
     [InlineData("garbage")]
-    public void BadDayCheckCountsAsMissing(string text)
+    public void Bad_day_check_counts_as_missing(string text)
     {
         var store = KeyValueStore.InMemory();
         store.Save(SaveKeys.DayCheckToday, text);

@@ -82,7 +82,7 @@ public class GeneratorCycleTests
     [InlineData(false, -86400, 10f, true, 10f)] // the clock was set back a day: nothing away, nothing added
     [InlineData(true, -86400, 10f, true, 10f)]
     [InlineData(false, 4, 90000f, true, 56f)]   // a time left stretched beyond its cycle counts as the cycle
-    public void ResumeAfterTimeAway(bool manager, int? awaySeconds, float savedLeft, bool running, float basicTime)
+    public void Resume_after_time_away(bool manager, int? awaySeconds, float savedLeft, bool running, float basicTime)
     {
         using var host = StartCards(s =>
         {

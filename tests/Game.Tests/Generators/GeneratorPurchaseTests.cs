@@ -59,7 +59,7 @@ public class GeneratorPurchaseTests
     [Theory]
     [InlineData(true, 11)]  // an open card at level 0 prices levels 1 to 10
     [InlineData(false, 10)] // a locked card counts the ten levels
-    public void BuyTenAtLevelZero(bool open, int expected)
+    public void Buy_ten_at_level_zero(bool open, int expected)
     {
         using var host = StartCards(s =>
         {
@@ -152,7 +152,7 @@ public class GeneratorPurchaseTests
     [InlineData(1f)]    // walking in
     [InlineData(5f)]    // hammering
     [InlineData(10f)]   // walking back
-    public void AResetDuringTheUnlockClosesTheDoorWithoutTheWorker(float after)
+    public void A_reset_during_the_unlock_closes_the_door_without_the_worker(float after)
     {
         using var host = StartCards(s =>
         {
@@ -204,7 +204,7 @@ public class GeneratorPurchaseTests
     [Theory]
     [InlineData(0, true)]  // level purchase on the open card
     [InlineData(1, false)] // unlock of the locked card
-    public void ARefusedAdvisorOrderDropsItsCount(int index, bool upgrade)
+    public void A_refused_advisor_order_drops_its_count(int index, bool upgrade)
     {
         using var host = StartCards();
         var card = host.Card(index);

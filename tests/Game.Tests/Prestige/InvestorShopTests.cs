@@ -52,7 +52,7 @@ public class InvestorShopTests
     [InlineData(100, new[] { 60.0, 50, 30 }, new[] { 0, 2 }, 90)]
     [InlineData(100, new[] { 10.0, 20, 30 }, new[] { 0, 1, 2 }, 60)]
     [InlineData(5, new[] { 60.0, 50, 30 }, new int[0], 0)]
-    public void BuyAllBuysTheRowsTheLastTurnFitIntoTheIdols(double idols, double[] costs, int[] list, double total)
+    public void Buy_all_buys_the_rows_the_last_turn_fit_into_the_idols(double idols, double[] costs, int[] list, double total)
     {
         using var host = StartShop(idols, costs);
         var shop = Shop(host);
@@ -164,7 +164,7 @@ public class InvestorShopTests
     [InlineData(3, new[] { 0 })]
     [InlineData(200, new[] { 0 })]
     [InlineData(-1, new[] { 2, 5 })]
-    public void TheBoughtFlagsFitTheTable(int stored, int[] bought)
+    public void The_bought_flags_fit_the_table(int stored, int[] bought)
     {
         int rows = PrestigeShopTables.InvestorUpgrades(World, GeneratorTables.ForWorld(World)).Length;
         using var host = StartShop(0, seed: s =>

@@ -20,7 +20,7 @@ public class PendingIdolsTests
     [InlineData(1e15, 150d, 0d, "0")]              // d = 0
     [InlineData(1e15, 400d, 0d, "0")]              // more claimed than the earnings give
     [InlineData(4e27, -1d, 3e8, "300 Million")]
-    public void TheWorldOpensWithTheIdolsItsEarningsGive(double lifetime, double claimed, double expected, string shown)
+    public void The_world_opens_with_the_idols_its_earnings_give(double lifetime, double claimed, double expected, string shown)
     {
         using var host = StartInvestors(s =>
         {
@@ -92,6 +92,6 @@ public class PendingIdolsTests
     [InlineData(5, 5, 10, 2, 0.2)]    // X = 0 is not above 0
     [InlineData(150, 5, 2, 2.5, 3.825)]
     [InlineData(10.9, 0, 0, 2, 0.2)]  // whole idols only
-    public void PrestigeBonusTable(double pending, double owned, double spent, double effectiveness, double expected) =>
+    public void Prestige_bonus_table(double pending, double owned, double spent, double effectiveness, double expected) =>
         Assert.Equal(expected, PrestigeBonus.Of(pending, owned, spent, effectiveness), 12);
 }

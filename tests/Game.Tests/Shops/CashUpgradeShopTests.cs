@@ -19,7 +19,7 @@ public class CashUpgradeShopTests
     [Theory]
     [InlineData(new[] { 10.0, 150, 20 }, "30", new[] { true, false, false }, 90, 1)]
     [InlineData(new[] { 10.0, 20, 30 }, "60", new[] { true, true, true }, 40, 0)]
-    public void QuickBuyTriesTheFirstCountedCardsAndGoesOnPastARefusal(double[] costs, string total, bool[] bought, double left, int refusals)
+    public void Quick_buy_tries_the_first_counted_cards_and_goes_on_past_a_refusal(double[] costs, string total, bool[] bought, double left, int refusals)
     {
         using var host = StartShop(100, costs);
         var shop = host.CashShop();
