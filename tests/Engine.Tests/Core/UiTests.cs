@@ -65,6 +65,23 @@ public class UiTests
     }
 
     [Fact]
+    public void Presses_and_releases_that_arrive_together_are_routed_in_order_as_so_many_taps()
+    {
+        using var host = Screen(out var taps);
+        // Two quick clicks between two frames, then one that starts on the button and ends off it.
+        foreach (var p in new[] { Vector2.Zero, new Vector2(30, 10) })
+        {
+            Input.QueuePointerDown(p);
+            Input.QueuePointerUp(p);
+        }
+        Input.QueuePointerDown(Vector2.Zero);
+        Input.QueuePointerUp(new Vector2(0, 300));
+        host.Step();
+        Assert.Equal(new[] { "buy", "buy" }, taps);
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void A_press_dragged_away_is_not_a_tap()
     {
         using var host = Screen(out var taps);
