@@ -10,6 +10,12 @@ namespace PillsAndBrains.Game.Tests.Prestige;
 public class InvestorShopTests
 {
     const string World = "Bitcoin";
+
+    /// <summary>
+    /// The home world's investor rows: four tiers of ten generator rows, a horde row and a pact row,
+    /// and from the second tier on ten level rows more: 4 × 12 + 3 × 10.
+    /// </summary>
+    const int HomeRows = 78;
     const string Page = UpgradesPanel + "/" + MenuSection.InvestorUpgradesName;
     const string Cards = Page + "/" + InvestorUpgradeSection.ListName + "/Content/";
     const string BuyAll = Page + "/" + InvestorUpgradeSection.ToolsName + "/QuickBuy/Btn";
@@ -140,7 +146,7 @@ public class InvestorShopTests
     [Fact]
     public void The_window_shows_the_first_ten_unbought_rows_and_refills_after_a_purchase()
     {
-        int rows = PrestigeShopTables.InvestorUpgrades(World, GeneratorTables.ForWorld(World)).Length;
+        const int rows = HomeRows;
         // Everything but the last 12 rows bought.
         var saved = Enumerable.Range(0, rows).Select(k => k < rows - 12).ToList();
         using var host = StartShop(1e300, seed: s => s.Save(SaveKeys.AngelUpgradeList(World), saved));
@@ -166,14 +172,14 @@ public class InvestorShopTests
     [InlineData(-1, new[] { 2, 5 })]
     public void The_bought_flags_fit_the_table(int stored, int[] bought)
     {
-        int rows = PrestigeShopTables.InvestorUpgrades(World, GeneratorTables.ForWorld(World)).Length;
+        const int rows = HomeRows;
         using var host = StartShop(0, seed: s =>
         {
             if (stored >= 0) s.Save(SaveKeys.AngelUpgradeList(World), Enumerable.Range(0, stored).Select(k => k == 0 || k >= rows).ToList());
             else
             {
-                var targets = PrestigeShopTables.InvestorUpgrades(World, GeneratorTables.ForWorld(World)).Select(r => r.Target).ToArray();
-                foreach (int k in bought) s.Save(SaveKeys.LegacyAngelUpgrade(targets[k], k, World), 1);
+                // The first ten rows aim at the ten generators in order.
+                foreach (int k in bought) s.Save(SaveKeys.LegacyAngelUpgrade("M" + k, k, World), 1);
             }
         });
         var shop = Shop(host);
