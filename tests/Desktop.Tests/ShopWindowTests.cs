@@ -48,6 +48,30 @@ public sealed class ShopWindowTests
         NoErrors();
     }
 
+    [SkippableFact]
+    public void The_gold_shop_lights_the_rows_the_gold_covers()
+    {
+        var host = _window.Require();
+        host.Store.Save(SaveKeys.TotalGold, 30.0);
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400);
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+        menu.OnShowScreen(ScreenManager.GoldUpgrades);
+        host.RunFrames(90);
+        Shot(host, "gold-shop");
+
+        var shop = GameObject.Find(GoldUpGradeScript.Path)!.GetComponent<GoldUpGradeScript>()!;
+        // Rows 0 to 2 cost 10, 20 and 25; row 3 costs 40.
+        var cheap = shop.GoldUpgradeObjectPort[0]!.FindChild("ItemBtn")!;
+        var dear = shop.GoldUpgradeObjectPort[3]!.FindChild("ItemBtn")!;
+        int lit = Shots.Count(host, "gold-shop", cheap, p => p.G > 150 && p.R < 140);
+        int grey = Shots.Count(host, "gold-shop", dear, p => p.G > 150 && p.R < 140);
+        Assert.True(lit > 400, $"the affordable row's button shows only {lit} green pixels");
+        Assert.True(grey < lit / 4, $"the row out of reach shows {grey} green pixels against {lit}");
+        NoErrors();
+    }
+
     static void Shot(DesktopHost host, string name) =>
         Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
 

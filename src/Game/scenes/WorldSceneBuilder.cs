@@ -43,6 +43,7 @@ public static class WorldSceneBuilder
         var (_, quickBuy) = CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, businesses, tuning);
         ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts, tuning);
         InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts, tuning);
+        GoldUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.GoldUpgrades)!, parts, businesses);
         InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
         KeptObjectsSection.BuildGameTimer();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);

@@ -47,6 +47,10 @@ public static class ObjectPaths
     public const string InvestorUpgradesName = "AngelUpgradeManager";
     /// <summary>The investor upgrade shop.</summary>
     public const string InvestorUpgrades = Upgrades + "/" + InvestorUpgradesName;
+    /// <summary>Name of the gold upgrade shop's object.</summary>
+    public const string GoldUpgradeManagerName = "GoldUpgradeManager";
+    /// <summary>The gold upgrade shop (never hidden, so the advisor reaches it with its panel closed).</summary>
+    public const string GoldUpgrades = Upgrades + "/" + GoldUpgradeManagerName;
     /// <summary>Name of the quick-buy tool's object.</summary>
     public const string QuickBuyName = "QuickBuyManager";
     /// <summary>The quick-buy tool of the cash upgrade shop.</summary>

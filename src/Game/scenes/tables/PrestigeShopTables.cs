@@ -23,12 +23,7 @@ public static class PrestigeShopTables
     /// <param name="Value">The multiplier factor, or the shop screen's time-warp tier.</param>
     public sealed record GoldRow(string Kind, string Title, string Description, double Cost, double Value);
 
-    /// <summary>Kind of a gold row that adds a permanent profit multiplier.</summary>
-    public const string MultiplierKind = "Multiplier";
-    /// <summary>Kind of a gold row that claims the pending idols without a reset.</summary>
-    public const string ClaimKind = "ClaimWithnoReset";
-    /// <summary>Kind of a gold row that pays hours of income at once.</summary>
-    public const string TimeWarpKind = "TimeWarp";
+    const string MultiplierKind = GoldUpGradeScript.MultiplierKind, ClaimKind = GoldUpGradeScript.ClaimKind, TimeWarpKind = GoldUpGradeScript.TimeWarpKind;
 
     static readonly string[] TierWords = ["Blessing", "Worship", "Ascension", "Apotheosis"];
     static readonly string[] HordeTitles = ["Horde Blessing", "Horde Worship", "Horde Ascension", "Horde Apotheosis"];
@@ -59,20 +54,27 @@ public static class PrestigeShopTables
         return rows.ToArray();
     }
 
+    /// <summary>Gold price of the shop screen's time-warp tiers 0, 1 and 2.</summary>
+    public static readonly double[] TimeWarpGold = [10, 25, 40];
+    /// <summary>Days of managed income each time-warp tier pays.</summary>
+    public static readonly double[] TimeWarpDays = [1, 7, 14];
+
     /// <summary>
     /// The gold upgrade rows, cheapest first. A time warp's price is the shop screen's price of its
     /// tier, which is what the purchase charges.
     /// </summary>
-    public static GoldRow[] GoldUpgrades(double[] timeWarpGold, double[] timeWarpDays, double claimPrice) =>
+    public static GoldRow[] GoldUpgrades() => GoldUpgrades(TimeWarpGold, TimeWarpDays, InvestorManager.ClaimPopupGoldPrice);
+
+    static GoldRow[] GoldUpgrades(double[] timeWarpGold, double[] timeWarpDays, double claimPrice) =>
     [
-        new(TimeWarpKind, Days(timeWarpDays[0]) + " Time Warp", "Collect " + Days(timeWarpDays[0]).ToLowerInvariant() + " of managed income at once", timeWarpGold[0], 0),
-        new(ClaimKind, "Keep Your Progress", "Hire every pending Vozire Vivad without a reset", claimPrice, 0),
-        new(TimeWarpKind, Days(timeWarpDays[1]) + " Time Warp", "Collect " + Days(timeWarpDays[1]).ToLowerInvariant() + " of managed income at once", timeWarpGold[1], 1),
-        new(TimeWarpKind, Days(timeWarpDays[2]) + " Time Warp", "Collect " + Days(timeWarpDays[2]).ToLowerInvariant() + " of managed income at once", timeWarpGold[2], 2),
-        new(MultiplierKind, "Brain Surge", "Adds x2 to all profit, for good", 45, 2),
-        new(MultiplierKind, "Brain Storm", "Adds x3 to all profit, for good", 100, 3),
-        new(MultiplierKind, "Brain Quake", "Adds x5 to all profit, for good", 300, 5),
-        new(MultiplierKind, "Brain Apocalypse", "Adds x10 to all profit, for good", 1200, 10),
+        new(TimeWarpKind, Days(timeWarpDays[0]) + " Time Warp", Days(timeWarpDays[0]).ToLowerInvariant() + " of managed income now", timeWarpGold[0], 0),
+        new(ClaimKind, "Keep Your Progress", "Claim Vozire Vivad, no reset", claimPrice, 0),
+        new(TimeWarpKind, Days(timeWarpDays[1]) + " Time Warp", Days(timeWarpDays[1]).ToLowerInvariant() + " of managed income now", timeWarpGold[1], 1),
+        new(TimeWarpKind, Days(timeWarpDays[2]) + " Time Warp", Days(timeWarpDays[2]).ToLowerInvariant() + " of managed income now", timeWarpGold[2], 2),
+        new(MultiplierKind, "Brain Surge", "Adds x2 to all profit for good", 45, 2),
+        new(MultiplierKind, "Brain Storm", "Adds x3 to all profit for good", 100, 3),
+        new(MultiplierKind, "Brain Quake", "Adds x5 to all profit for good", 300, 5),
+        new(MultiplierKind, "Brain Apocalypse", "Adds x10 to all profit for good", 1200, 10),
     ];
 
     static string Days(double days) => days == 1 ? "1 Day" : days.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Days";
