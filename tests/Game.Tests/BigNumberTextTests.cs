@@ -74,7 +74,7 @@ public class BigNumberTextTests
     [InlineData("decimals", 1.5e6, "1.50 million")]
     [InlineData("dollarlabel", 1.5e6, "$1.50<size=25> million")]
     [InlineData("dollarlabel", 12.5, "$12.50<size=25>")]
-    public void Texts(string method, double value, string expected)
+    public void Each_formatter_writes_its_variant_of_a_value(string method, double value, string expected)
     {
         Assert.Equal(expected, Format(method, value));
     }
@@ -90,7 +90,7 @@ public class BigNumberTextTests
     [InlineData(-0.5, NumberRule.fraction, "-0.50")]
     [InlineData(1234.6, NumberRule.whole, "1,235")]
     [InlineData(1234.5, NumberRule.decimals, "1,234.50")]
-    public void Rules(double x, NumberRule rule, string expected)
+    public void Each_rule_writes_small_values_its_own_way(double x, NumberRule rule, string expected)
     {
         Assert.Equal(expected, BigNumberText.Rule(x, rule));
     }
