@@ -13,7 +13,7 @@ namespace PillsAndBrains.Game.Businesses;
 /// ends, prices and buys levels, opens behind its door when unlocked, keeps its save file and
 /// resumes after time away. Other components read its public fields and talk to it over the bus.
 /// </summary>
-public sealed class GeneratorScript : Component
+public sealed class GeneratorScript : Component, IWorldCountdown
 {
     // ---- scene values ----------------------------------------------------------------------
 
@@ -124,6 +124,8 @@ public sealed class GeneratorScript : Component
     GeneratorSaveFile _file = new("");
     Coroutine? _poll;
     bool _sceneValuesTaken;
+    // The clock that saves this card's running cycle with its world's stamp while the card is enabled.
+    TimerSingleton? _clock;
     // The card's look and its milestone bar; their copies follow when the card is copied.
     GeneratorCardView _view = new();
     GeneratorMilestoneBar _bar = new();
@@ -177,6 +179,8 @@ public sealed class GeneratorScript : Component
         _view.ShowFastFill(false);
 
         Subscribe();
+        _clock = TimerSingleton.instance;
+        _clock?.AddCountdown(this);
         // The door takes its start-up state now, so the setup's open door is the one that stays.
         _view.Door?.Initialise();
         OnSetupGenerators();
@@ -191,6 +195,8 @@ public sealed class GeneratorScript : Component
         OnStartCheck = false;
         _poll = null;
         _bar.Stop();
+        _clock?.RemoveCountdown(this);
+        _clock = null;
         // A world switch unloads the card: keep the running cycle like a pause does.
         SaveTimeLeft();
     }
@@ -216,6 +222,18 @@ public sealed class GeneratorScript : Component
     void SaveTimeLeft()
     {
         if (_file.Exists) SaveStore.Save(_file.TimeGenLeft, ProductionCycle.RoundMs(timeleftOffline));
+    }
+
+    /// <summary>
+    /// Saves the running cycle's time left as it stands now, for the clock to pair with the world's stamp.
+    /// A cycle started or resumed this frame has not been counted down yet: its time left is in
+    /// <see cref="basicTime"/> before it reaches <see cref="timeleftOffline"/>.
+    /// </summary>
+    public void SaveCountdown()
+    {
+        if (!_file.Exists) return;
+        float left = timerStart && isActiveGen ? Math.Max(0f, basicTime) : timeleftOffline;
+        SaveStore.Save(_file.TimeGenLeft, ProductionCycle.RoundMs(left));
     }
 
     void Subscribe()

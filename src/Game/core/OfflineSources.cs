@@ -42,9 +42,16 @@ internal static class OfflineSources
     public static float TimeLeft(string code)
     {
         float left = SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagTimeGenLeft), 0f);
-        float cycle = SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagProgressTime), 0f);
+        float cycle = CycleLength(code);
         if (float.IsNaN(left) || left < 0) return 0f;
         return cycle > 0 && left > cycle ? cycle : left;
+    }
+
+    /// <summary>The generator's saved cycle length in seconds (0 when none or unreadable).</summary>
+    public static float CycleLength(string code)
+    {
+        float cycle = SaveStore.Load(SaveKeys.GeneratorTag(code, SaveKeys.TagProgressTime), 0f);
+        return float.IsNaN(cycle) || cycle < 0 ? 0f : cycle;
     }
 
     /// <summary>Gives the rate prompt its turn when no offline popup is due.</summary>

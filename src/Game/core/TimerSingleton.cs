@@ -39,6 +39,9 @@ public sealed class TimerSingleton : Component
 
     bool _startWorldTaken;
     DateTime _stampWritten;
+    // The countdowns of the world the player is in, saved whenever its stamp moves.
+    readonly List<IWorldCountdown> _countdowns = [];
+    string _worldStampKey = "", _worldStampScene = "";
     // Stamps already reported unreadable this run: a bad stamp is read many times per world load.
     readonly HashSet<string> _unreadableReported = [];
 
@@ -90,8 +93,34 @@ public sealed class TimerSingleton : Component
         var now = Clock.Now;
         double since = (now - _stampWritten).TotalSeconds;
         if (since >= 0 && since < StampRefreshSeconds) return;
-        SaveStore.Save(SaveKeys.SysString, ExitStamp.Format(now));
+        string stamp = ExitStamp.Format(now);
+        SaveStore.Save(SaveKeys.SysString, stamp);
         _stampWritten = now;
+        // The world's stamp moves only together with every time left measured from it, and only while that
+        // world is the one loaded (not in the loader between two worlds).
+        if (SceneManager.GetActiveScene().name != ActiveScene) return;
+        foreach (var countdown in _countdowns) countdown.SaveCountdown();
+        SaveStore.Save(WorldStampKey(), stamp);
+    }
+
+    /// <summary>Adds a countdown of the world now loaded to those saved with its stamp; a second add does nothing.</summary>
+    public void AddCountdown(IWorldCountdown countdown)
+    {
+        if (!_countdowns.Contains(countdown)) _countdowns.Add(countdown);
+    }
+
+    /// <summary>Drops a countdown (its world is left or it is disabled).</summary>
+    public void RemoveCountdown(IWorldCountdown countdown) => _countdowns.Remove(countdown);
+
+    // "sysString_" + ActiveScene, built once per world rather than at every refresh.
+    string WorldStampKey()
+    {
+        if (_worldStampKey.Length == 0 || _worldStampScene != ActiveScene)
+        {
+            _worldStampScene = ActiveScene;
+            _worldStampKey = SaveKeys.SysStringScene(ActiveScene);
+        }
+        return _worldStampKey;
     }
 
     /// <inheritdoc />
@@ -137,10 +166,15 @@ public sealed class TimerSingleton : Component
         return t <= left ? left - t : 0f;
     }
 
-    /// <summary>As <see cref="getTimeLeft"/>, but a managed generator keeps its saved time left once the time away covers it.</summary>
+    /// <summary>
+    /// As <see cref="getTimeLeft"/>, but a managed generator keeps its saved time left once the time away covers
+    /// it. A saved time left of 0 is a cycle that had just ended: the manager began the next one at once, so a
+    /// whole cycle is left, not a cycle to pay at once.
+    /// </summary>
     public float getTimeManager(string genName)
     {
         float t = (float)SecondsAway(SaveKeys.SysStringScene(ActiveScene)), left = OfflineSources.TimeLeft(genName);
+        if (left <= 0) left = OfflineSources.CycleLength(genName);
         return t <= left ? left - t : left;
     }
 

@@ -138,13 +138,14 @@ public class SceneFlowTests
 
         MessageBus.Send(null, Messages.OnStartChangeScene, "Nowhere");
         Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
+        // The refused switch stamps nothing as left (the refresh while playing moves the stamp later on).
+        Assert.Equal(hadStamp, w.Host.Store.Exists(stampKey));
+        if (hadStamp) Assert.Equal(stamp, w.Host.Store.Load<string>(stampKey));
         w.Host.RunFor(1f);
 
         Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
         Assert.Null(w.Host.Find("Canvas/SceneLoading/Cover"));
         Assert.Equal(SceneNames.MainScene, w.Clock.ActiveScene);
-        Assert.Equal(hadStamp, w.Host.Store.Exists(stampKey));
-        if (hadStamp) Assert.Equal(stamp, w.Host.Store.Load<string>(stampKey));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"Nowhere\""));
 
         // A real world still opens afterwards.

@@ -65,6 +65,25 @@ public class StampTests
         Assert.Empty(w.Rewards);
     }
 
+    // A managed card saves 0 when a cycle ends and its manager starts the next at once: that is a whole cycle
+    // to run, not one to pay the moment the game is back (a kill before the next save leaves exactly this).
+    [Theory]
+    [InlineData(4.0, 50f, 46f)]
+    [InlineData(600.0, 50f, 50f)]
+    [InlineData(null, 50f, 50f)]
+    [InlineData(4.0, 0f, 0f)]       // no cycle length saved: nothing to go by
+    public void AManagedCycleSavedAtItsEndResumesAsAWholeCycle(double? away, float cycle, float managed)
+    {
+        using var w = new ClockWorlds();
+        if (away is { } s) w.Host.Store.Save(SaveKeys.SysStringScene(SceneNames.MainScene), ExitStamp.Format(Start.AddSeconds(-s)));
+        w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagTimeGenLeft), 0f);
+        if (cycle > 0) w.Host.Store.Save(SaveKeys.GeneratorTag("T0", SaveKeys.TagProgressTime), cycle);
+        w.Host.Load(SceneNames.MainScene);
+
+        Assert.Equal(managed, w.Clock.getTimeManager("T0"), 3);
+        Assert.Equal(0f, w.Clock.getTimeLeft("T0"));    // an unmanaged card that saved 0 is idle
+    }
+
     // Saves of earlier builds hold the home world's stamp under "sysString_" until a world switch.
     [Theory]
     [InlineData(4, 600, 6f)]      // the bare stamp is the newer
@@ -150,7 +169,8 @@ public class StampTests
         using var w = new ClockWorlds();
         string[] keys = [SaveKeys.SysString, SaveKeys.SysStringScene(SceneNames.MainScene)];
         foreach (var key in keys) w.Host.Store.Save(key, "not a stamp");
-        w.LoadHome();
+        // Read before the first frame: the refresh while playing writes both stamps anew.
+        w.Host.Load(SceneNames.MainScene);
         for (int i = 0; i < 3; i++)
         {
             w.Clock.getTimeOfflineSeconds();
