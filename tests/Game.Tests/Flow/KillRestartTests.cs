@@ -130,4 +130,75 @@ public sealed class KillRestartTests : IDisposable
         host.RunFor(0.6f);
         Assert.Equal(before + ManagedPay + (tappedRuns ? TappedPay : 0), Cash(host));
     }
+
+    [Fact]
+    public void AKillJustAfterAManagedCycleEndedRunsTheNextCycleWhole()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var seed = KeyValueStore.Open(DbPath)) SeedOpenCards(seed);
+        var host = Boot(HeadlessHost.DefaultStart);
+        Send(Messages.OnHireManager(Managed), "HireManager");
+        Assert.True(host.StepUntil(() => Cash(host) > 0, 60f));
+        var endedAt = host.Clock.Now;
+        // Killed before the next refresh: the save still holds the 0 of the cycle end.
+        Assert.Equal(0f, host.Store.Load(SaveKeys.GeneratorTag(Managed, SaveKeys.TagTimeGenLeft), -1f));
+        var killedAt = host.Clock.Now;
+        Kill(host);
+
+        host = Boot(killedAt.AddSeconds(4));
+        host.Step();
+        var managed = Card(host, ManagedIndex);
+        Assert.DoesNotContain(_sent, m => m.Name == Messages.OnIncrementMoney && m.Sender == managed);
+        Assert.True(managed.timerStart);
+        // A whole cycle from the cycle end, counted from the last refresh (at most 2 s before it).
+        float expected = 50f - (float)(host.Clock.Now - endedAt).TotalSeconds;
+        Assert.InRange(managed.basicTime, expected - 2.2f, expected + 0.2f);
+        Assert.Equal(ManagedPay, Cash(host));
+    }
+
+    static void GoTo(HeadlessHost host, string world)
+    {
+        MessageBus.Send(null, Messages.OnStartChangeScene, world, 0f);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == world, 20f));
+        host.Step();
+    }
+
+    [Fact]
+    public void AKillInAnotherWorldKeepsEachWorldsCyclesWithTheirOwnStamp()
+    {
+        const string code = "R3";
+        Directory.CreateDirectory(_dir);
+        using (var seed = KeyValueStore.Open(DbPath))
+        {
+            ClockWorlds.SaveGenerator(seed, code, 3e6, manager: true);
+            seed.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagProgressTime), 20f);
+            seed.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagTimeGenLeft), 20f);
+            seed.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagUpgradeLevel), 0);
+        }
+
+        var host = Boot(HeadlessHost.DefaultStart);
+        GoTo(host, WorldScenes.ResortScene);
+        string homeLeft = host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene))!;
+        host.RunFor(27.4f);                             // paid once, the second cycle runs
+        float left = Card(host, TappedIndex).basicTime;
+        Assert.InRange(left, 10f, 15f);
+        var killedAt = host.Clock.Now;
+        Kill(host);
+
+        host = Boot(killedAt.AddSeconds(3));
+        // The home world's stamp is still the one of leaving it: playing elsewhere did not move it.
+        Assert.Equal(homeLeft, host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene)));
+        host.RunFor(3f);
+        // Going back: a refresh that falls due in the loader must not move the stamp the cards resume from.
+        string resortLeft = host.Store.Load<string>(SaveKeys.SysStringScene(WorldScenes.ResortScene))!;
+        MessageBus.Send(null, Messages.OnStartChangeScene, WorldScenes.ResortScene, 0f);
+        host.AdvanceClock(TimeSpan.FromSeconds(2.5));
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == WorldScenes.ResortScene, 20f));
+        Assert.Equal(resortLeft, host.Store.Load<string>(SaveKeys.SysStringScene(WorldScenes.ResortScene)));
+        host.Step();
+        var card = Card(host, TappedIndex);
+        Assert.DoesNotContain(_sent, m => m.Name == Messages.OnIncrementMoney && m.Sender == card);
+        Assert.True(card.timerStart);
+        Assert.Equal(left - (float)(host.Clock.Now - killedAt).TotalSeconds, card.basicTime, 0.2f);
+    }
 }
