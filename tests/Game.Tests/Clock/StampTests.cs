@@ -72,7 +72,7 @@ public class StampTests
     [InlineData(600.0, 50f, 50f)]
     [InlineData(null, 50f, 50f)]
     [InlineData(4.0, 0f, 0f)]       // no cycle length saved: nothing to go by
-    public void AManagedCycleSavedAtItsEndResumesAsAWholeCycle(double? away, float cycle, float managed)
+    public void A_managed_cycle_saved_at_its_end_resumes_as_a_whole_cycle(double? away, float cycle, float managed)
     {
         using var w = new ClockWorlds();
         if (away is { } s) w.Host.Store.Save(SaveKeys.SysStringScene(SceneNames.MainScene), ExitStamp.Format(Start.AddSeconds(-s)));

@@ -75,7 +75,7 @@ public sealed class KillRestartTests : IDisposable
     [Theory]
     [InlineData(4)]
     [InlineData(600)]
-    public void CardsKilledMidCycleResumeWhereTheyWereAndPayNoFreeCycle(int awaySeconds)
+    public void Cards_killed_mid_cycle_resume_where_they_were_and_pay_no_free_cycle(int awaySeconds)
     {
         Directory.CreateDirectory(_dir);
         using (var seed = KeyValueStore.Open(DbPath)) SeedOpenCards(seed);
@@ -132,7 +132,7 @@ public sealed class KillRestartTests : IDisposable
     }
 
     [Fact]
-    public void AKillJustAfterAManagedCycleEndedRunsTheNextCycleWhole()
+    public void A_kill_just_after_a_managed_cycle_ended_runs_the_next_cycle_whole()
     {
         Directory.CreateDirectory(_dir);
         using (var seed = KeyValueStore.Open(DbPath)) SeedOpenCards(seed);
@@ -164,7 +164,7 @@ public sealed class KillRestartTests : IDisposable
     }
 
     [Fact]
-    public void AKillInAnotherWorldKeepsEachWorldsCyclesWithTheirOwnStamp()
+    public void A_kill_in_another_world_keeps_each_worlds_cycles_with_their_own_stamp()
     {
         const string code = "R3";
         Directory.CreateDirectory(_dir);
