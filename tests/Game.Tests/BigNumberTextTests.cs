@@ -90,7 +90,7 @@ public class BigNumberTextTests
     [InlineData(-0.5, NumberRule.fraction, "-0.50")]
     [InlineData(1234.6, NumberRule.whole, "1,235")]
     [InlineData(1234.5, NumberRule.decimals, "1,234.50")]
-    public void Each_rule_writes_small_values_its_own_way(double x, NumberRule rule, string expected)
+    public void Each_rule_rounds_and_writes_a_number_its_own_way(double x, NumberRule rule, string expected)
     {
         Assert.Equal(expected, BigNumberText.Rule(x, rule));
     }
