@@ -24,6 +24,7 @@ public static class EngineSetup
         Application.targetFrameRate = -1;
         SaveStore.Current = store;
         TextMetrics.UseApproximate();
+        ScreenTakeover.Reset();
         return new Runtime();
     }
 }

@@ -52,6 +52,8 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(d));
+            // A takeover (a full-screen video, a purchase sheet) holds the screen: the game waits.
+            if (ScreenTakeover.Hold(Runtime, d, attended: false)) continue;
             Runtime.Frame(d);
         }
     }
