@@ -1,0 +1,64 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Platform;
+
+/// <summary>
+/// The outside services of one app run. Each run of the engine gets fresh ones (as a phone's app start
+/// does), made from <see cref="Defaults"/>; a test or the desktop changes those before the run, or the
+/// live service's settings during it.
+/// </summary>
+public static class PlatformServices
+{
+    static Runtime? _run;
+    static SimulatedVideoAds? _ads;
+    static LocalStore? _store;
+    static INetworkProbe? _probe;
+    static NetworkSettings? _network;
+
+    /// <summary>The settings each new run starts from.</summary>
+    public static class Defaults
+    {
+        /// <summary>Video provider settings.</summary>
+        public static AdSettings Ads { get; set; } = new();
+        /// <summary>Store settings.</summary>
+        public static StoreSettings Store { get; set; } = new();
+        /// <summary>Network settings.</summary>
+        public static Func<NetworkSettings> Network { get; set; } = () => new NetworkSettings();
+    }
+
+    /// <summary>The video provider: both the direct network and the mediation layer.</summary>
+    public static SimulatedVideoAds Ads { get { Fresh(); return _ads ??= new SimulatedVideoAds(Copy(Defaults.Ads)); } }
+    /// <summary>The direct video network.</summary>
+    public static IRewardedVideoNetwork VideoNetwork => Ads;
+    /// <summary>The ads mediation layer.</summary>
+    public static IAdMediation Mediation => Ads;
+    /// <summary>The in-app store.</summary>
+    public static LocalStore Store { get { Fresh(); return _store ??= new LocalStore(Defaults.Store); } }
+    /// <summary>The network as the game sees it.</summary>
+    public static NetworkSettings Network { get { Fresh(); return _network ??= Defaults.Network(); } }
+    /// <summary>The connectivity probe.</summary>
+    public static INetworkProbe Probe { get { Fresh(); return _probe ??= new NetworkProbe(Network); } set { Fresh(); _probe = value; } }
+    /// <summary>The engine's analytics.</summary>
+    public static IEngineAnalytics Analytics { get; set; } = new LogAnalytics();
+
+    static void Fresh()
+    {
+        if (_run == Runtime.Current) return;
+        _run = Runtime.Current;
+        _ads = null;
+        _store = null;
+        _probe = null;
+        _network = null;
+    }
+
+    static AdSettings Copy(AdSettings s) => new()
+    {
+        VideoSeconds = s.VideoSeconds,
+        CacheSeconds = s.CacheSeconds,
+        DirectFill = s.DirectFill,
+        MediationFill = s.MediationFill,
+        RewardAmount = s.RewardAmount,
+        Unattended = s.Unattended,
+        ShowNeverReports = s.ShowNeverReports,
+    };
+}

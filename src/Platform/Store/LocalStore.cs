@@ -1,0 +1,280 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Platform;
+
+/// <summary>Where the local store finds its catalogue and keeps its files.</summary>
+public sealed class StoreSettings
+{
+    /// <summary>The product catalogue shipped with the game.</summary>
+    public string CataloguePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "products.json");
+    /// <summary>Purchases granted so far, one JSON object a line, in the data folder.</summary>
+    public string LedgerFile { get; set; } = "purchases.jsonl";
+    /// <summary>Purchases paid but not yet granted, in the data folder.</summary>
+    public string PendingFile { get; set; } = "purchases-pending.json";
+}
+
+/// <summary>
+/// The desktop's stand-in store: a catalogue file shipped with the game, a confirm dialog per purchase
+/// (<see cref="PurchaseDialog"/>), and two files in the data folder. A purchase paid with Buy is kept as
+/// pending until the game grants it, so one the game never saw (it was killed right after Buy) is
+/// delivered again at the next start, as a store does; each granted one is appended to the ledger.
+/// </summary>
+public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionProvider
+{
+    /// <summary>The store's name in receipts.</summary>
+    public const string StoreName = "LocalStore";
+
+    readonly StoreSettings _settings;
+    readonly Dictionary<string, Product> _products = new(StringComparer.Ordinal);
+    IStoreListener? _listener;
+
+    /// <summary>A store over the given files.</summary>
+    public LocalStore(StoreSettings settings) { _settings = settings; }
+
+    /// <summary>The confirm dialog on screen, if any.</summary>
+    public PurchaseDialog? OpenDialog { get; private set; }
+    /// <summary>True once initialised.</summary>
+    public bool Initialized { get; private set; }
+
+    /// <inheritdoc />
+    public void Initialize(IStoreListener listener, IReadOnlyList<string> consumableIds)
+    {
+        _listener = listener;
+        var ids = consumableIds.ToArray();
+        ServiceTimer.After(0f, () => Start(ids));
+    }
+
+    void Start(string[] ids)
+    {
+        var catalogue = ReadCatalogue();
+        if (catalogue == null)
+        {
+            _listener!.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
+        foreach (var id in ids)
+            if (catalogue.TryGetValue(id, out var meta)) _products[id] = new Product(id, true, meta);
+        if (_products.Count == 0)
+        {
+            _listener!.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable);
+            return;
+        }
+        Initialized = true;
+        _listener!.OnInitialized(this, this);
+        DeliverPending();
+    }
+
+    Dictionary<string, ProductMetadata>? ReadCatalogue()
+    {
+        string path = _settings.CataloguePath;
+        if (!File.Exists(path))
+        {
+            Log.Warning("LocalStore: no product catalogue at " + path + "; the store is unavailable.");
+            return null;
+        }
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            string currency = root?["currency"]?.GetValue<string>() ?? "USD";
+            var result = new Dictionary<string, ProductMetadata>(StringComparer.Ordinal);
+            foreach (var node in root?["products"] as JsonArray ?? [])
+            {
+                if (node is not JsonObject p) continue;
+                string? id = p["id"]?.GetValue<string>();
+                string title = p["title"]?.GetValue<string>() ?? id ?? "";
+                if (string.IsNullOrEmpty(id) || !TryPrice(p["price"], out var price)) continue;
+                result[id] = new ProductMetadata(price, currency, title);
+            }
+            return result;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            Log.Error("LocalStore: the product catalogue cannot be read (" + e.Message + "); the store is unavailable.");
+            return null;
+        }
+    }
+
+    static bool TryPrice(JsonNode? node, out decimal price)
+    {
+        price = 0;
+        if (node is not JsonValue v) return false;
+        if (v.TryGetValue(out decimal d)) { price = d; return d >= 0; }
+        return v.TryGetValue(out string? s) && decimal.TryParse(s, NumberStyles.Number, CultureInfo.InvariantCulture, out price) && price >= 0;
+    }
+
+    /// <inheritdoc />
+    public Product? WithID(string id) => _products.TryGetValue(id, out var p) ? p : null;
+
+    /// <inheritdoc />
+    public void InitiatePurchase(Product product)
+    {
+        var listener = _listener!;
+        if (OpenDialog != null)
+        {
+            ServiceTimer.After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+            return;
+        }
+        if (WithID(product.id) is not { availableToPurchase: true } known)
+        {
+            ServiceTimer.After(0f, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ProductUnavailable));
+            return;
+        }
+        OpenDialog = new PurchaseDialog(this, known);
+        ScreenTakeover.Request(OpenDialog);
+    }
+
+    // Buy: the money is taken now. The purchase is on disk before the dialog closes.
+    internal void Paid(PurchaseDialog dialog)
+    {
+        var pending = ReadPending();
+        pending.Add(new PendingPurchase(dialog.Product.id, Guid.NewGuid().ToString("N"), DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)));
+        WritePending(pending);
+        dialog.Transaction = pending[^1].transaction;
+    }
+
+    internal void Answered(PurchaseDialog dialog)
+    {
+        OpenDialog = null;
+        if (dialog.Answer == DialogAnswer.Cancel)
+        {
+            MainThread.Post(() => _listener!.OnPurchaseFailed(dialog.Product, PurchaseFailureReason.UserCancelled));
+            return;
+        }
+        string tx = dialog.Transaction!;
+        MainThread.Post(() =>
+        {
+            var p = ReadPending().FirstOrDefault(x => x.transaction == tx);
+            if (p != null) Deliver(p);
+        });
+    }
+
+    void DeliverPending()
+    {
+        foreach (var p in ReadPending()) Deliver(p);
+    }
+
+    void Deliver(PendingPurchase p)
+    {
+        var known = WithID(p.id) ?? new Product(p.id, false, new ProductMetadata(0, "USD", p.id));
+        string receipt = new JsonObject { ["Store"] = StoreName, ["TransactionID"] = p.transaction, ["Payload"] = p.id }.ToJsonString();
+        var result = _listener!.ProcessPurchase(known.WithReceipt(receipt, p.transaction));
+        if (result != PurchaseProcessingResult.Complete) return;
+        var left = ReadPending();
+        left.RemoveAll(x => x.transaction == p.transaction);
+        WritePending(left);
+        AppendLedger(p, known);
+    }
+
+    void AppendLedger(PendingPurchase p, Product product)
+    {
+        var line = new JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            ["store"] = StoreName,
+            ["transaction"] = p.transaction,
+            ["product"] = p.id,
+            ["price"] = product.metadata.localizedPrice.ToString(CultureInfo.InvariantCulture),
+            ["currency"] = product.metadata.isoCurrencyCode,
+        }.ToJsonString();
+        string path = DataFiles.PathOf(_settings.LedgerFile);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("LocalStore: cannot append to the purchase ledger: " + e.Message);
+        }
+    }
+
+    /// <summary>Purchases paid but not yet granted.</summary>
+    public List<PendingPurchase> ReadPending()
+    {
+        var text = DataFiles.ReadText(_settings.PendingFile);
+        if (string.IsNullOrWhiteSpace(text)) return [];
+        try { return JsonSerializer.Deserialize<List<PendingPurchase>>(text)?.Where(p => p is { id: not null, transaction: not null }).ToList() ?? []; }
+        catch (JsonException e)
+        {
+            Log.Error("LocalStore: the pending purchases cannot be read (" + e.Message + "); they are kept aside.");
+            DataFiles.WriteText(_settings.PendingFile + ".bad", text);
+            DataFiles.Delete(_settings.PendingFile);
+            return [];
+        }
+    }
+
+    void WritePending(List<PendingPurchase> list)
+    {
+        if (list.Count == 0) DataFiles.Delete(_settings.PendingFile);
+        else DataFiles.WriteText(_settings.PendingFile, JsonSerializer.Serialize(list));
+    }
+
+    /// <inheritdoc />
+    public bool CanRestoreTransactions => false;
+
+    /// <inheritdoc />
+    public void RestoreTransactions(Action<bool> done) => ServiceTimer.After(0f, () => done(false));
+}
+
+/// <summary>A purchase paid in the dialog and not yet granted by the game.</summary>
+public sealed record PendingPurchase(string id, string transaction, string time);
+
+/// <summary>How a purchase dialog was answered.</summary>
+public enum DialogAnswer
+{
+    /// <summary>Not answered yet.</summary>
+    None,
+    /// <summary>Buy: the purchase is paid.</summary>
+    Buy,
+    /// <summary>Cancel: nothing is paid.</summary>
+    Cancel,
+}
+
+/// <summary>The store's confirm dialog: "Buy (title) for USD 0.99?" with Buy and Cancel. The game waits while it is open.</summary>
+public sealed class PurchaseDialog : ScreenTakeover
+{
+    readonly LocalStore _store;
+
+    internal PurchaseDialog(LocalStore store, Product product)
+    {
+        _store = store;
+        Product = product;
+    }
+
+    /// <summary>The product being bought.</summary>
+    public Product Product { get; }
+    /// <summary>The answer, once given.</summary>
+    public DialogAnswer Answer { get; private set; }
+    internal string? Transaction { get; set; }
+
+    /// <summary>The price as the store shows it, e.g. "USD 0.99".</summary>
+    public string PriceText => Product.metadata.isoCurrencyCode + " " + Product.metadata.localizedPrice.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The dialog's question.</summary>
+    public string Question => "Buy " + Product.metadata.localizedTitle + " for " + PriceText + "?";
+
+    /// <summary>The Buy button: pays and closes.</summary>
+    public void Buy()
+    {
+        if (Answer != DialogAnswer.None) return;
+        Answer = DialogAnswer.Buy;
+        _store.Paid(this);
+        Finish();
+    }
+
+    /// <summary>The Cancel button: closes without paying.</summary>
+    public void Cancel()
+    {
+        if (Answer != DialogAnswer.None) return;
+        Answer = DialogAnswer.Cancel;
+        Finish();
+    }
+
+    /// <inheritdoc />
+    protected override void Tick(float seconds, bool attended) { }
+
+    /// <inheritdoc />
+    protected override void Released() => _store.Answered(this);
+}
