@@ -77,6 +77,8 @@ public static class ObjectPaths
     public const string SpinWheel = "SpinHandler";
     /// <summary>The game clock, kept across scenes.</summary>
     public const string GameTimer = "GameTimer";
+    /// <summary>The scene's own connectivity probe.</summary>
+    public const string Options = "Options";
     /// <summary>The time tracker, kept across scenes, with the start-up sign-in.</summary>
     public const string TimeTracker = "TimeTracker";
     /// <summary>The camera of every scene; in the splash it carries the loader.</summary>

@@ -25,8 +25,12 @@ public static class KeptObjectsSection
     /// </summary>
     public static TimerSingleton BuildGameTimer()
     {
-        var clock = new GameObject(GameTimerName).AddComponent<TimerSingleton>();
+        var timer = new GameObject(GameTimerName);
+        var clock = timer.AddComponent<TimerSingleton>();
         clock.offlineSeconds = OfflineSeconds;
+        // The rest of the kept services ride on the clock's object (a later copy goes with it).
+        timer.AddComponent<AdController>();
+        timer.AddComponent<NetWorkCheck>();
         return clock;
     }
 

@@ -86,7 +86,8 @@ public static class MainScreenSection
     static void RequestOfflineVideo()
     {
         var ads = GameObject.Find(ObjectPaths.AdManager)?.GetComponent<AdManagerScript>();
-        Log.Info("Ad request \"" + GameManager.OfflineAd + "\"" + (ads == null ? ": no ad service in this scene" : ""));
+        if (ads != null) ads.OnWatchAd(GameManager.OfflineAd);
+        else Log.Info("Ad request \"" + GameManager.OfflineAd + "\": no ad service in this scene");
     }
 
     // ---- buy-quantity toggle -----------------------------------------------------------------
