@@ -2,6 +2,7 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Desktop.Tests;
@@ -69,6 +70,43 @@ public sealed class ShopWindowTests
         int grey = Shots.Count(host, "gold-shop", dear, p => p.G > 150 && p.R < 140);
         Assert.True(lit > 400, $"the affordable row's button shows only {lit} green pixels");
         Assert.True(grey < lit / 4, $"the row out of reach shows {grey} green pixels against {lit}");
+        NoErrors();
+    }
+
+    [SkippableFact]
+    public void The_shop_lists_its_offers_and_asks_before_a_time_warp()
+    {
+        var host = _window.Require();
+        host.Store.Save(SaveKeys.TotalGold, 30.0);
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400);
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+        menu.OnShowScreen(ScreenManager.Shop);
+        host.RunFrames(150); // past the scroll to the top
+        Shot(host, "shop");
+        var shop = GameObject.Find(ShopManager.Path)!.GetComponent<ShopManager>()!;
+        var income = shop.TestTextPreMinute!.GameObject;
+        Assert.True(Shots.Count(host, "shop", income, p => p.G > 200 && p.R > 120 && p.B < 140) > 30, "the income line is not readable");
+
+        shop.ShopScroll!.verticalNormalizedPosition = 0.55f;
+        host.RunFrames(10);
+        Shot(host, "shop-boosts");
+        shop.ShopScroll!.verticalNormalizedPosition = 0;
+        host.RunFrames(10);
+        Shot(host, "shop-store");
+        var pack = shop.iapBtnsPort[7]!.FindChild("Price")!;
+        Assert.True(Shots.Count(host, "shop-store", pack, p => p.G > 150 && p.R < 160) > 300, "the last product's price button does not show");
+
+        shop.buytimeWarp(1);
+        host.RunFrames(30);
+        Shot(host, "shop-confirm");
+        Assert.StartsWith("Are you ready to spend 25 Brains", shop.numberEarnText!.PlainText);
+        shop.OnConfirmBuyWarp(1);
+        shop.buytimeWarp(2);
+        host.RunFrames(30);
+        Shot(host, "shop-no-gold");
+        Assert.True(shop.OnDonthaveGold!.ActiveSelf);
         NoErrors();
     }
 

@@ -101,7 +101,7 @@ public static class UpgradeArt
         return new Sprite(p.ToTexture("AdBoostIcon"), "AdBoostIcon");
     });
 
-    /// <summary>Gold pack <paramref name="size"/> (0 the smallest): a pile of one to six Golden Brains.</summary>
+    /// <summary>Gold pack <paramref name="size"/> (0 the smallest): a glowing pile of one to six Golden Brains.</summary>
     public static Sprite GoldPack(int size) => Cache.Get(("GoldPack", size), () =>
     {
         var p = new Painter(128, 128);
@@ -169,10 +169,10 @@ public static class UpgradeArt
             Shape.Circle(x - w * 0.24f, y, r), Shape.Circle(x + w * 0.24f, y, r),
             Shape.Circle(x, y - w * 0.16f, r * 1.05f), Shape.Circle(x, y + w * 0.14f, r * 0.95f));
         p.Glow(brain, Color.black.WithAlpha(0.4f), 3, 0, 2);
-        p.Fill(brain.Grow(2.5f), Color.Hex("#6b3a06"));
-        p.Fill(brain, Paint.Vertical(Color.Hex("#fff2a8"), Color.Hex("#e08a12"), y - w * 0.45f, y + w * 0.4f));
+        p.Fill(brain.Grow(2.5f), Color.Hex("#4f1238"));
+        p.Fill(brain, Paint.Vertical(Color.Hex("#ffc0dc"), Color.Hex("#ea5f9f"), y - w * 0.45f, y + w * 0.4f));
         p.Fill(Shape.Polyline(Math.Max(1.5f, w * 0.05f), V(x, y - w * 0.4f), V(x - w * 0.04f, y - w * 0.1f), V(x + w * 0.04f, y + w * 0.15f), V(x, y + w * 0.4f))
-            .Intersect(brain.Grow(-1)), Color.Hex("#b3620a"));
+            .Intersect(brain.Grow(-1)), Color.Hex("#9e2f68"));
         p.FillEllipse(x - w * 0.18f, y - w * 0.2f, w * 0.12f, w * 0.07f, Color.white.WithAlpha(0.55f));
     }
 

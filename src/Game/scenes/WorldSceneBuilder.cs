@@ -45,6 +45,7 @@ public static class WorldSceneBuilder
         InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts, tuning);
         GoldUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.GoldUpgrades)!, parts, businesses);
         InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
+        ShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Shop)!, parts, businesses, tuning);
         AdsSection.Build(parts.Canvas, parts.Managers, tuning);
         KeptObjectsSection.BuildGameTimer();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);

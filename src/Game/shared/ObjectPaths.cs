@@ -16,6 +16,8 @@ public static class ObjectPaths
     public const string MainScreenName = "GameScreenManager";
     /// <summary>The main screen's controller.</summary>
     public const string MainScreen = Managers + "/" + MainScreenName;
+    /// <summary>The shop screen (a root of its own, never hidden).</summary>
+    public const string ShopManager = "ShopManager";
     /// <summary>Name of the ad component's object.</summary>
     public const string AdManagerName = "AdManager";
     /// <summary>The ad component.</summary>

@@ -67,10 +67,10 @@ public static class GoldUpgradeSection
         Layout(text.GameObject).Stretch(100, 6, 16, BannerHeight / 2 - 2);
     }
 
-    // A shop card whose button carries the price in gold ("ItemBtn/Text") beside a brain.
-    static GameObject BuildCard(GameObject content, string name)
+    /// <summary>A shop card whose button carries the price in gold ("ItemBtn/Text") beside a brain.</summary>
+    internal static GameObject BuildCard(GameObject content, string name, Color? buttonColour = null)
     {
-        var card = ManagerShopSection.BuildCard(content, name, "Icon", "Title_Text", "Discript_Text", "Amount_Text", "BUY", ManagerShopSection.NotAvailColor);
+        var card = ManagerShopSection.BuildCard(content, name, "Icon", "Title_Text", "Discript_Text", "Amount_Text", "BUY", buttonColour ?? ManagerShopSection.NotAvailColor);
         var button = card.FindChild("ItemBtn")!;
         var brain = Image(button, "Brain", GameArt.Brain(), Color.white);
         brain.preserveAspect = true;

@@ -91,7 +91,7 @@ public static class ManagerShopSection
         return content;
     }
 
-    static void Header(GameObject content, string name, string text, Color colour)
+    internal static void Header(GameObject content, string name, string text, Color colour)
     {
         var label = Label(content, name, text, 26, colour, TextAnchor.MiddleLeft, bold: true);
         label.outline = Outline;
@@ -100,7 +100,7 @@ public static class ManagerShopSection
     }
 
     // A card row spanning the list's width, with its height; the stack sets its place.
-    static void Row(GameObject row, float height, float margin = 16)
+    internal static void Row(GameObject row, float height, float margin = 16)
     {
         var rt = Layout(row);
         rt.AnchorMin = new Vector2(0, 1);
