@@ -16,6 +16,14 @@ public static class KeptObjectsSection
     /// <summary>Name of the time tracker's object, which also carries the start-up sign-in.</summary>
     public const string TimeTrackerName = ObjectPaths.TimeTracker;
 
+    /// <summary>Store ids of the six gold packs, the special offer and the starter pack, by product index.</summary>
+    public static readonly string[] ProductIds = ["gold_25", "gold_60", "gold_120", "gold_245", "gold_630", "gold_1350", "special_offer", "starter_pack"];
+    /// <summary>Brains granted by product index.</summary>
+    public static readonly double[] GoldPerProduct = [25, 60, 120, 245, 630, 1350, 500, 100];
+    /// <summary>Store ids of the weekend deals, one per day.</summary>
+    public static readonly string[] WeekendDealIds =
+        ["deal_monday", "deal_tuesday", "deal_wednesday", "deal_thursday", "deal_friday", "deal_saturday", "deal_sunday"];
+
     /// <summary>Seconds in one offline earnings period.</summary>
     const double OfflineSeconds = 5;
 
@@ -31,6 +39,10 @@ public static class KeptObjectsSection
         // The rest of the kept services ride on the clock's object (a later copy goes with it).
         timer.AddComponent<AdController>();
         timer.AddComponent<NetWorkCheck>();
+        var store = timer.AddComponent<IAP_Script>();
+        store.kProductIDConsumable = ProductIds;
+        store.numGoldReward = GoldPerProduct;
+        store.WeekendDealIDs = WeekendDealIds;
         return clock;
     }
 

@@ -1,0 +1,193 @@
+using System.Text.Json;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
+
+namespace PillsAndBrains.Game.Tests.Services;
+
+/// <summary>The in-app store in the real home world, over the local store and its confirm dialog.</summary>
+public sealed class StoreTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-store-" + Guid.NewGuid().ToString("N"));
+    readonly StoreSettings _defaults = PlatformServices.Defaults.Store;
+
+    public void Dispose()
+    {
+        PlatformServices.Defaults.Store = _defaults;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    HeadlessHost Start(KeyValueStore? store = null)
+    {
+        Directory.CreateDirectory(_dir);
+        var host = new HeadlessHost(store, dataFolder: _dir);
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFor(WorldHost.CoverSeconds);
+        return host;
+    }
+
+    static IAP_Script Iap(HeadlessHost host) => host.Get(ObjectPaths.GameTimer).GetComponent<IAP_Script>()!;
+    static double Gold(HeadlessHost host) => host.Wallet().TotalGold;
+
+    // Asks for a product and waits for the dialog to take the screen.
+    static PurchaseDialog Ask(HeadlessHost host, int index)
+    {
+        MessageBus.Send(null, Messages.OnBuyChips, index, 0f);
+        host.Step();
+        return Assert.IsType<PurchaseDialog>(ScreenTakeover.Current);
+    }
+
+    string[] Ledger() => File.Exists(Path.Combine(_dir, "purchases.jsonl")) ? File.ReadAllLines(Path.Combine(_dir, "purchases.jsonl")) : [];
+
+    [Fact]
+    public void The_shop_reads_a_price_text_per_product_once_the_store_started()
+    {
+        using var host = Start();
+        var iap = Iap(host);
+        Assert.True(iap.OnLoadedAMount);
+        Assert.Equal(8, iap.StringtempCurrency!.Length);
+        Assert.Equal("USD 0.99", iap.StringtempCurrency[0]);
+        Assert.All(iap.WeekendDealCurrency!, p => Assert.StartsWith("USD ", p));
+    }
+
+    public static TheoryData<int, string, double, string, string, string[]> Grants => new()
+    {
+        { 3, "BuyBtnGold245", 245, "Purchase:BtnChipBank_3", "ChipBank_245", [] },
+        { 6, "BuyBtnSpecialOffer", 500, "Purchase:SpecialOffer", "SpecialOffer", [Messages.OnPermanentMultiplier + "=12", Messages.OnCloseSpecialOffer] },
+        { 7, "BuyBtnStarterPack", 100, "Purchase:StarterPack", "StarterPack", [Messages.OnPermanentMultiplier + "=3", Messages.OnSuccessBuyStarterPack, Messages.OnCloseStarterPack] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grants))]
+    public void Buy_in_the_dialog_grants_the_product_reports_it_and_writes_the_ledger(int index, string tap, double gold, string report, string cart, string[] extras)
+    {
+        using var host = Start();
+        double before = Gold(host);
+        var sends = MessageBus.StartRecording();
+        var dialog = Ask(host, index);
+        Assert.Equal("Buy " + dialog.Product.metadata.localizedTitle + " for " + Iap(host).StringtempCurrency![index] + "?", dialog.Question);
+        Assert.True(host.Runtime.Paused);
+        dialog.Buy();
+        host.Step(2);
+
+        Assert.False(host.Runtime.Paused);
+        Assert.Equal(before + gold, Gold(host));
+        Assert.Equal(tap, sends.Single(m => m.Name == Messages.OnTapGA_Report).Payload);
+        Assert.Equal(report, sends.Single(m => m.Name == Messages.OnGA_Report).Payload);
+        Assert.Equal(cart, ((string[])sends.Single(m => m.Name == Messages.OnGA_BusinessEvent).Payload!)[4]);
+        var order = sends.Where(m => m.Sender is IAP_Script && m.Name != Messages.OnTapGA_Report && m.Name.StartsWith("On") && !m.Name.StartsWith("OnGA") && m.Name != Messages.OnIncrementGold)
+            .Select(m => m.Name == Messages.OnPermanentMultiplier ? m.Name + "=" + m.Payload : m.Name).ToArray();
+        Assert.Equal(extras, order);
+        var line = JsonDocument.Parse(Assert.Single(Ledger())).RootElement;
+        Assert.Equal(dialog.Product.id, line.GetProperty("product").GetString());
+        Assert.Equal(LocalStore.StoreName, line.GetProperty("store").GetString());
+    }
+
+    [Fact]
+    public void Cancel_grants_nothing_and_a_second_request_while_the_dialog_is_open_is_refused()
+    {
+        using var host = Start();
+        double before = Gold(host);
+        MessageBus.Send(null, Messages.OnBuyChips, 0, 0f);
+        MessageBus.Send(null, Messages.OnBuyChips, 1, 0f);
+        host.Step();
+        var dialog = Assert.IsType<PurchaseDialog>(ScreenTakeover.Current);
+        Assert.Equal("gold_25", dialog.Product.id);
+        dialog.Cancel();
+        host.Step(2);
+        Assert.Equal(before, Gold(host));
+        Assert.Null(ScreenTakeover.Current);
+        Assert.Empty(Ledger());
+        Assert.Contains(Log.Lines, l => l.Text.Contains("ExistingPurchasePending"));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("UserCancelled"));
+    }
+
+    [Fact]
+    public void A_purchase_is_granted_by_what_was_bought_even_after_a_later_request()
+    {
+        using var host = Start();
+        double before = Gold(host);
+        var iap = Iap(host);
+        var dialog = Ask(host, 2);
+        iap.numIdConsumable = 5; // a later request moved the "last requested" product
+        dialog.Buy();
+        host.Step(2);
+        Assert.Equal(before + 120, Gold(host));
+    }
+
+    [Fact]
+    public void A_purchase_paid_but_never_seen_by_the_game_is_delivered_at_the_next_start_and_granted_once()
+    {
+        var store = KeyValueStore.InMemory();
+        var host = Start(store);
+        double before = Gold(host);
+        Ask(host, 1).Buy();
+        host.Dispose(); // killed before the next frame: the game never heard of it
+
+        host = Start(store);
+        Assert.Equal(before + 60, Gold(host));
+        Assert.Single(Ledger());
+        host.Dispose();
+
+        host = Start(store);
+        Assert.Equal(before + 60, Gold(host));
+        host.Dispose();
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_delivered_purchase_of_an_unknown_product_is_logged_and_left_pending()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "purchases-pending.json"), "[{\"id\":\"gold_lost\",\"transaction\":\"t1\",\"time\":\"2026-01-01T00:00:00Z\"}]");
+        using var host = Start();
+        Assert.Contains(Log.Lines, l => l.Text.Contains("Unrecognized product: 'gold_lost'"));
+        Assert.Contains("gold_lost", File.ReadAllText(Path.Combine(_dir, "purchases-pending.json")));
+        Assert.Empty(Ledger());
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    public void An_index_outside_the_products_is_refused_with_a_line(int index)
+    {
+        using var host = Start();
+        MessageBus.Send(null, Messages.OnBuyChips, index, 0f);
+        host.Step();
+        Assert.Null(ScreenTakeover.Current);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("no product with index " + index));
+    }
+
+    [Fact]
+    public void A_weekend_deal_is_bought_by_its_id_and_an_unknown_deal_is_refused_before_any_purchase()
+    {
+        using var host = Start();
+        var sends = MessageBus.StartRecording();
+        MessageBus.Send(null, Messages.OnBuyWeekendDeal, "deal_elsewhere", 0f);
+        host.Step();
+        Assert.Null(ScreenTakeover.Current);
+
+        MessageBus.Send(null, Messages.OnBuyWeekendDeal, "deal_friday", 0f);
+        host.Step();
+        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
+        host.Step(2);
+        Assert.Equal("deal_friday", sends.Single(m => m.Name == Messages.OnSuccessBuyDeals).Payload);
+        var business = (string[])sends.Single(m => m.Name == Messages.OnGA_BusinessEvent).Payload!;
+        Assert.Equal("WeekendDeal_" + host.Clock.Now.DayOfWeek, business[2]);
+    }
+
+    [Fact]
+    public void Without_a_catalogue_the_store_fails_to_start_and_purchases_say_so()
+    {
+        PlatformServices.Defaults.Store = new StoreSettings { CataloguePath = Path.Combine(_dir, "none.json") };
+        using var host = Start();
+        Assert.Contains(Log.Lines, l => l.Text.Contains("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable"));
+        Assert.Null(Iap(host).StringtempCurrency);
+        MessageBus.Send(null, Messages.OnBuyChips, 0, 0f);
+        host.Step();
+        Assert.Null(ScreenTakeover.Current);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("BuyProductID FAIL. Not initialized."));
+    }
+}
