@@ -39,6 +39,7 @@ public static class WorldSceneBuilder
         var businesses = GeneratorsSection.Build(parts.Wallet, tuning);
         MilestoneSection.Build(parts, businesses, tuning);
         var mainScreen = MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
+        BoostSection.Build(parts.Canvas, mainScreen, parts.Wallet);
         var menu = MenuSection.Build(parts.Canvas, mainScreen, businesses.Registry, tuning);
         var (_, quickBuy) = CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, businesses, tuning);
         ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts, tuning);
