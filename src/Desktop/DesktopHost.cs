@@ -22,6 +22,8 @@ public sealed class DesktopHost : IDisposable
 
     readonly Renderer _renderer;
     readonly WindowInput _input = new();
+    readonly TakeoverPainter _takeovers;
+    float _takeoverSeconds;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly RaylibAudioBackend? _audio;
     DataFolderLock? _folderLock;
@@ -39,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         Store = store;
         Runtime = runtime;
         _renderer = renderer;
+        _takeovers = new TakeoverPainter(renderer.Fonts);
         _audio = audio;
     }
 
@@ -174,6 +177,7 @@ public sealed class DesktopHost : IDisposable
         var view = View;
         Screen.width = view.WindowWidth;
         Screen.height = view.WindowHeight;
+        if (ScreenTakeover.Active && HoldForTakeover(view)) return true;
         if (FollowWindowState(view))
         {
             // Away: no frames run; keep the window answering and the picture up.
@@ -191,6 +195,31 @@ public sealed class DesktopHost : IDisposable
         if (Application.QuitRequested || Runtime.HasQuit) { Close(); return false; }
         Present(view, null);
         return true;
+    }
+
+    /// <summary>
+    /// A full-screen video or a purchase sheet holds the screen: the game waits (paused), the takeover
+    /// counts real time and takes the clicks. True while it still holds; false once the game runs again.
+    /// </summary>
+    bool HoldForTakeover(CanvasView view)
+    {
+        ApplyFrameRate();
+        float dt = Raylib.IsWindowMinimized() ? 0f : MeasureDelta();
+        if (ScreenTakeover.Current != null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _takeovers.Click(view, Raylib.GetMousePosition());
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) TakeoverPainter.Back();
+        }
+        _takeoverSeconds = dt;
+        bool holding = ScreenTakeover.Hold(Runtime, dt, attended: true);
+        _input.Release(view);
+        if (holding)
+        {
+            Present(view, null);
+            return true;
+        }
+        _lastFrame = -1;
+        return false;
     }
 
     /// <summary>
@@ -278,6 +307,8 @@ public sealed class DesktopHost : IDisposable
         _renderer.Prepare(Runtime, view);
         Raylib.BeginDrawing();
         _renderer.Draw(view);
+        _takeovers.Draw(view, _takeoverSeconds);
+        _takeoverSeconds = 0;
         bool saved = screenshot == null || Capture(screenshot);
         Raylib.EndDrawing();
         return saved;
