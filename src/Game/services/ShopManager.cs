@@ -143,33 +143,22 @@ public sealed class ShopManager : Component
 
     // ---- income ------------------------------------------------------------------------------
 
-    /// <summary>
-    /// Per-minute income of the managed cards. A card without a manager counts nothing, and so does
-    /// one whose cycle is not a positive length (it would pay an endless amount).
-    /// </summary>
+    /// <summary>Per-minute income of the managed cards.</summary>
     public double ManagedIncomePerMinute()
     {
         double sum = 0;
-        foreach (var card in generatorsObj)
-        {
-            if (card == null || !card.hasManagerGen) continue;
-            double cycle = card.tempTime;
-            if (!(cycle > 0) || !double.IsFinite(card.earningsPerCycle)) continue;
-            sum += card.earningsPerCycle / cycle * 60;
-        }
+        foreach (var card in generatorsObj) sum += PerMinute(card);
         return sum;
     }
 
-    double ManagedIncome(double hours)
+    double ManagedIncome(double hours) => ManagedIncomePerMinute() * 60 * hours;
+
+    // A card without a manager counts nothing, and so does one whose cycle is not a positive
+    // length (it would pay an endless amount into the save).
+    static double PerMinute(GeneratorScript? card)
     {
-        double total = 0;
-        for (int i = 0; i < generatorsObj.Length; i++)
-        {
-            var card = generatorsObj[i];
-            if (card == null || !card.hasManagerGen || !(card.tempTime > 0) || !double.IsFinite(card.earningsPerCycle)) continue;
-            total += card.earningsPerCycle / card.tempTime * 60 * 60 * hours;
-        }
-        return total;
+        if (card == null || !card.hasManagerGen || !(card.tempTime > 0) || !double.IsFinite(card.earningsPerCycle)) return 0;
+        return card.earningsPerCycle / card.tempTime * 60;
     }
 
     /// <inheritdoc />
@@ -213,9 +202,8 @@ public sealed class ShopManager : Component
         double days = timeWarpNumDays[tier];
         for (int i = 0; i < generatorsObj.Length; i++)
         {
-            var card = generatorsObj[i];
-            if (card == null || !card.hasManagerGen || !(card.tempTime > 0) || !double.IsFinite(card.earningsPerCycle)) continue;
-            double perMinute = card.earningsPerCycle / card.tempTime * 60;
+            double perMinute = PerMinute(generatorsObj[i]);
+            if (perMinute == 0) continue;
             double share = perMinute * 60 * (days * 24);
             timewarpEarned += share;
             Log.Info("PerMinute: " + Plain(perMinute) + " PerHour: " + Plain(perMinute * 60) + " Days: GEN " + i + " = " + Plain(share));
