@@ -19,10 +19,11 @@ namespace PillsAndBrains.RenderBench;
 /// in a process of its own, so their memory can be compared too. Also times the headless frame of ten
 /// managed cards on short cycles.
 ///
-///   RenderBench [--frames N] [--minutes M] [--shots DIR]
+///   RenderBench [--frames N] [--rounds R] [--minutes M] [--shots DIR]
 ///
-/// --minutes M also runs both sides side by side for M minutes at 60 frames a second and compares
-/// their resident memory at the end; --shots DIR saves a picture of each world.
+/// The two sides take turns, R rounds of N frames each, and the medians are compared, so that a busy
+/// machine slows both alike. --minutes M then lets both play the late world side by side for M minutes
+/// at 60 frames a second and compares their resident memory; --shots DIR saves a picture of each world.
 /// </summary>
 public static class Program
 {
@@ -35,7 +36,8 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == "--child") return Child(args);
 
-        int frames = IntArg(args, "--frames", 600);
+        int frames = IntArg(args, "--frames", 300);
+        int rounds = IntArg(args, "--rounds", 5);
         double minutes = DoubleArg(args, "--minutes", 0);
         string? shots = StringArg(args, "--shots");
         var work = Path.Combine(Path.GetTempPath(), "pills-render-bench-" + Environment.ProcessId);
@@ -44,24 +46,36 @@ public static class Program
         {
             Console.WriteLine($"Headless frame, ten managed cards on 0.1 s cycles: {HeadlessFrame(out double bytes):0.00} us, {bytes:0.#} B allocated a frame (bar 20 us)");
             Console.WriteLine();
-            Console.WriteLine($"{"world",-10} {"game ms/frame",14} {"reference ms/frame",19} {"ratio",6}   (bar 1.2; {frames} uncapped frames each)");
+            Console.WriteLine($"{"world",-6} {"game ms/frame",14} {"reference ms/frame",19} {"ratio",6}   (bar 1.2; medians of {rounds} rounds of {frames} uncapped frames, the sides taking turns)");
             foreach (var late in new[] { false, true })
             {
                 string name = late ? "late" : "fresh";
                 string scene = Path.Combine(work, name + ".scene");
-                var game = RunChild("game", name, frames, 0, scene, shots);
-                var reference = RunChild("reference", name, frames, 0, scene, null);
-                Console.WriteLine($"{name,-10} {game.Ms,14:0.000} {reference.Ms,19:0.000} {game.Ms / reference.Ms,6:0.00}   ({game.Info})");
-            }
-            if (minutes > 0)
-            {
-                Console.WriteLine();
-                string scene = Path.Combine(work, "late.scene");
-                var g = StartChild("game", "late", 0, minutes, scene, null);
-                var r = StartChild("reference", "late", 0, minutes, scene, null);
-                var game = Finish(g);
-                var reference = Finish(r);
-                Console.WriteLine($"Resident memory after {minutes:0.#} min side by side (late world, 60 fps): game {game.RssMb:0} MB, reference {reference.RssMb:0} MB, ratio {game.RssMb / reference.RssMb:0.00} (bar 1.15)");
+                using var game = new Side("game", name, scene, shots);
+                using var reference = new Side("reference", name, scene, null);
+                var g = new List<double>();
+                var r = new List<double>();
+                string info = "";
+                for (int i = 0; i < rounds; i++)
+                {
+                    var gr = game.Ask("RUN " + frames);
+                    g.Add(gr.Ms);
+                    info = gr.Info;
+                    r.Add(reference.Ask("RUN " + frames).Ms);
+                }
+                double gm = Median(g), rm = Median(r);
+                Console.WriteLine($"{name,-6} {gm,14:0.000} {rm,19:0.000} {gm / rm,6:0.00}   ({info})");
+                if (late && minutes > 0)
+                {
+                    // Both play side by side on the same display, as a player would, for the whole span.
+                    string play = "PLAY " + minutes.ToString("R", CultureInfo.InvariantCulture);
+                    game.Send(play);
+                    reference.Send(play);
+                    var gp = game.Read();
+                    var rp = reference.Read();
+                    Console.WriteLine();
+                    Console.WriteLine($"Resident memory after {minutes:0.#} min side by side at 60 frames a second (late world): game {gp.RssMb:0} MB, reference {rp.RssMb:0} MB, ratio {gp.RssMb / rp.RssMb:0.00} (bar 1.15)");
+                }
             }
             return 0;
         }
@@ -71,44 +85,96 @@ public static class Program
         }
     }
 
-    readonly record struct Result(double Ms, double RssMb, string Info);
-
-    static Result RunChild(string side, string world, int frames, double minutes, string scene, string? shots) =>
-        Finish(StartChild(side, world, frames, minutes, scene, shots));
-
-    static Process StartChild(string side, string world, int frames, double minutes, string scene, string? shots)
+    static double Median(List<double> v)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--child", side, world, frames.ToString(CultureInfo.InvariantCulture), minutes.ToString("R", CultureInfo.InvariantCulture), scene, shots ?? "" })
-            psi.ArgumentList.Add(a);
-        return Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
+        var s = v.Order().ToList();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
-    static Result Finish(Process p)
+    readonly record struct Result(double Ms, double RssMb, string Info);
+
+    /// <summary>One side in a process of its own, run by commands on its input: RUN n, PLAY minutes, QUIT.</summary>
+    sealed class Side : IDisposable
     {
-        string? last = null;
+        readonly Process _p;
+
+        public Side(string side, string world, string scene, string? shots)
+        {
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardInput = true };
+            foreach (var a in new[] { "--child", side, world, scene, shots ?? "" }) psi.ArgumentList.Add(a);
+            _p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
+            Read();
+        }
+
+        public void Send(string command)
+        {
+            _p.StandardInput.WriteLine(command);
+            _p.StandardInput.Flush();
+        }
+
+        public Result Read()
+        {
+            string? line;
+            while ((line = _p.StandardOutput.ReadLine()) != null)
+            {
+                if (!line.StartsWith("RESULT ", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ', 4);
+                return new Result(double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), parts.Length > 3 ? parts[3] : "");
+            }
+            throw new InvalidOperationException("a benchmark side ended early");
+        }
+
+        public Result Ask(string command)
+        {
+            Send(command);
+            return Read();
+        }
+
+        public void Dispose()
+        {
+            try { Send("QUIT"); } catch (IOException) { }
+            if (!_p.WaitForExit(30000)) _p.Kill();
+            _p.Dispose();
+        }
+    }
+
+    /// <summary>Answers the parent's commands with a frame loop until told to stop.</summary>
+    static void Serve(Func<int, string> run, Action<double> play)
+    {
+        Console.WriteLine("RESULT 0 0 ready");
         string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith("RESULT ", StringComparison.Ordinal)) last = line;
-        p.WaitForExit();
-        if (p.ExitCode != 0 || last == null) throw new InvalidOperationException($"a benchmark side failed (exit {p.ExitCode})");
-        var parts = last.Split(' ', 4);
-        return new Result(double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), parts.Length > 3 ? parts[3] : "");
+        while ((line = Console.ReadLine()) != null)
+        {
+            var parts = line.Split(' ');
+            if (parts[0] == "RUN")
+            {
+                int n = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                var sw = Stopwatch.StartNew();
+                string info = run(n);
+                sw.Stop();
+                Console.WriteLine($"RESULT {(sw.Elapsed.TotalMilliseconds / n).ToString("0.0000", CultureInfo.InvariantCulture)} {RssMb().ToString("0.0", CultureInfo.InvariantCulture)} {info}");
+            }
+            else if (parts[0] == "PLAY")
+            {
+                double minutes = double.Parse(parts[1], CultureInfo.InvariantCulture);
+                var until = Stopwatch.StartNew();
+                while (until.Elapsed.TotalMinutes < minutes) play(minutes);
+                Console.WriteLine($"RESULT 0 {RssMb().ToString("0.0", CultureInfo.InvariantCulture)} played");
+            }
+            else break;
+        }
     }
 
     static int Child(string[] args)
     {
-        string side = args[1], world = args[2];
-        int frames = int.Parse(args[3], CultureInfo.InvariantCulture);
-        double minutes = double.Parse(args[4], CultureInfo.InvariantCulture);
-        string scene = args[5];
-        string? shots = args.Length > 6 && args[6].Length > 0 ? args[6] : null;
-        return side == "game" ? GameSide(world == "late", frames, minutes, scene, shots) : ReferenceSide(frames, minutes, scene);
+        string side = args[1], world = args[2], scene = args[3];
+        string? shots = args.Length > 4 && args[4].Length > 0 ? args[4] : null;
+        return side == "game" ? GameSide(world == "late", scene, shots) : ReferenceSide(scene);
     }
 
     // ---- the game -------------------------------------------------------------------------
 
-    static int GameSide(bool late, int frames, double minutes, string scenePath, string? shots)
+    static int GameSide(bool late, string scenePath, string? shots)
     {
         var folder = Path.Combine(Path.GetDirectoryName(scenePath)!, late ? "late-data" : "fresh-data");
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
@@ -117,28 +183,28 @@ public static class Program
         using var host = DesktopHost.Open(new DesktopOptions { DataFolder = folder, HandleSignals = false, LogToConsole = false });
         if (late) SeedLateGame(host.Store);
         host.Load(SceneNames.MainScene);
-        Application.targetFrameRate = minutes > 0 ? 60 : 100000;
+        Application.targetFrameRate = 100000;
         // Past the opening curtain and the first cycles.
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < 8) host.RunFrames(10);
-        if (minutes > 0)
-        {
-            var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalMinutes < minutes) host.RunFrames(60);
-            Console.WriteLine($"RESULT 0 {RssMb():0.0}");
-            return 0;
-        }
         if (shots != null)
         {
             Directory.CreateDirectory(shots);
             host.SaveScreenshot(Path.Combine(shots, (late ? "late" : "fresh") + ".png"));
         }
-        var ui = host.Renderer.Ui;
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
         WriteScene(scenePath, host.View);
-        Console.WriteLine($"RESULT {sw.Elapsed.TotalMilliseconds / frames:0.0000} {RssMb():0.0} {UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas, {ui.ClipChanges} scissor changes");
+        var ui = host.Renderer.Ui;
+        Serve(n =>
+        {
+            Application.targetFrameRate = 100000;
+            host.RunFrames(n);
+            if (host.Runtime.Paused) return "paused: the window lost its focus, figures void";
+            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
+        }, _ =>
+        {
+            Application.targetFrameRate = 60;
+            host.RunFrames(60);
+        });
         return 0;
     }
 
@@ -200,7 +266,7 @@ public static class Program
     readonly record struct Shape(Rectangle Rect, Color Color);
     readonly record struct Label(string Text, Vector2 At, float Size, Color Color);
 
-    static int ReferenceSide(int frames, double minutes, string scenePath)
+    static int ReferenceSide(string scenePath)
     {
         var lines = File.ReadAllLines(scenePath);
         var size = lines[0].Split(' ');
@@ -218,9 +284,10 @@ public static class Program
             }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Beside the game's window and without taking its focus: a game that loses focus pauses.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), "reference");
-        Raylib.SetTargetFPS(minutes > 0 ? 60 : 0);
+        Raylib.SetWindowPosition(Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) - Raylib.GetScreenWidth(), 0);
         var fontPath = FontLocator.Regular();
         var font = fontPath != null ? Raylib.LoadFontEx(fontPath, GlyphFont.AtlasSize, null, 0) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -232,19 +299,18 @@ public static class Program
             foreach (var l in labels) Raylib.DrawTextEx(font, l.Text, l.At, l.Size, 0, l.Color);
             Raylib.EndDrawing();
         }
+        Raylib.SetTargetFPS(0);
         for (int i = 0; i < 120; i++) Frame();
-        if (minutes > 0)
+        Serve(n =>
         {
-            var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalMinutes < minutes) Frame();
-            Console.WriteLine($"RESULT 0 {RssMb():0.0}");
-            Raylib.CloseWindow();
-            return 0;
-        }
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        Console.WriteLine($"RESULT {sw.Elapsed.TotalMilliseconds / frames:0.0000} {RssMb():0.0} {shapes.Count} rectangles, {labels.Count} texts");
+            Raylib.SetTargetFPS(0);
+            for (int i = 0; i < n; i++) Frame();
+            return $"{shapes.Count} rectangles, {labels.Count} texts";
+        }, _ =>
+        {
+            Raylib.SetTargetFPS(60);
+            for (int i = 0; i < 60; i++) Frame();
+        });
         Raylib.CloseWindow();
         return 0;
     }

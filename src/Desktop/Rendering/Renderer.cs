@@ -28,7 +28,7 @@ public sealed class Renderer : IDisposable
         Texts = new TextPainter(Fonts, Textures);
         var particles = new ParticlePainter(Textures);
         _world = new WorldPainter(Textures, particles);
-        _ui = new UiPainter(new ImagePainter(Textures), Texts, particles);
+        _ui = new UiPainter(new ImagePainter(Textures), Texts, particles, Textures);
     }
 
     /// <summary>The GPU copies of the engine's pictures.</summary>
@@ -55,9 +55,10 @@ public sealed class Renderer : IDisposable
     public void Draw(CanvasView view)
     {
         Raylib.ClearBackground(Paint.ToRaylib(BarColor));
-        bool filmed = false;
+        // A canvas covered whole by an opaque picture hides the world and the empty fill.
+        bool filmed = _ui.CanvasCovered;
         var cams = _walk.Cameras;
-        for (int i = 0; i < cams.Count; i++)
+        for (int i = 0; i < cams.Count && !_ui.CanvasCovered; i++)
         {
             if (cams[i].targetTexture != null) continue;
             _world.FilmToScreen(cams[i], view, _walk.World);

@@ -19,6 +19,7 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public int LastUsed;
+        public bool Opaque;
     }
 
     sealed class Target
@@ -40,13 +41,14 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry { Texture = Upload(texture), Version = texture.Version, Smooth = texture.Smooth };
+            e = new Entry { Texture = Upload(texture), Version = texture.Version, Smooth = texture.Smooth, Opaque = AllOpaque(texture.Pixels) };
             _textures[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
             fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Texture, p);
             e.Version = texture.Version;
+            e.Opaque = AllOpaque(texture.Pixels);
         }
         if (e.Smooth != texture.Smooth)
         {
@@ -55,6 +57,20 @@ public sealed unsafe class TextureCache : IDisposable
         }
         e.LastUsed = _frame;
         return e.Texture;
+    }
+
+    /// <summary>True when every pixel of the picture is fully opaque (what it covers cannot show through).</summary>
+    public bool IsOpaque(ETexture texture)
+    {
+        Get(texture);
+        return _textures[texture].Opaque;
+    }
+
+    static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     static RTexture Upload(ETexture texture)

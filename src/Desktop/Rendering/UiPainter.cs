@@ -16,6 +16,7 @@ public sealed class UiPainter
     public const float PressedScale = 0.95f;
 
     readonly ImagePainter _images;
+    readonly TextureCache _textures;
     readonly TextPainter _texts;
     readonly ParticlePainter _particles;
     readonly Dictionary<Graphic, EColor> _tints = new(ReferenceEqualityComparer.Instance);
@@ -24,8 +25,9 @@ public sealed class UiPainter
     PixelRect _scissorRect;
 
     /// <summary>Draws with these painters.</summary>
-    public UiPainter(ImagePainter images, TextPainter texts, ParticlePainter particles)
+    public UiPainter(ImagePainter images, TextPainter texts, ParticlePainter particles, TextureCache textures)
     {
+        _textures = textures;
         _images = images;
         _texts = texts;
         _particles = particles;
@@ -71,6 +73,12 @@ public sealed class UiPainter
     public int ClipChanges { get; private set; }
     /// <summary>Outlined labels shown from the atlas in the last planned frame.</summary>
     public int FromAtlas { get; private set; }
+    /// <summary>True when an opaque picture covers the whole canvas this frame: nothing under it is drawn, the world included.</summary>
+    public bool CanvasCovered { get; private set; }
+
+    /// <summary>Off: outlined labels are drawn stroke by stroke every frame (tests compare the two).</summary>
+    internal bool UseLabelAtlas { get; set; } = true;
+
     /// <summary>The outlined label pictures.</summary>
     public LabelAtlas Labels => _labels;
 
@@ -92,9 +100,11 @@ public sealed class UiPainter
         }
         _planned = items;
         var canvas = PixelRect.Around(new Rectangle(view.Left, view.Top, view.Width, view.Height));
+        var whole = new Rectangle(view.Left, view.Top, view.Width, view.Height);
         bool emptied = false;
     again:
         _plan.Clear();
+        CanvasCovered = false;
         _labels.BeginFrame();
         int culled = 0, fromAtlas = 0;
         for (int i = 0; i < items.Count; i++)
@@ -119,9 +129,11 @@ public sealed class UiPainter
                     plan.TextScale = new Vector2(Math.Abs(ls.X), Math.Abs(ls.Y)) * (view.Scale * press);
                     plan.Bounds = _texts.Bounds(text, plan.Dest, plan.TextScale, out var layout);
                     if (layout == null || plan.Bounds.Width <= 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
-                    if (text.outline.a > 0)
+                    var tint = TintOf(text);
+                    // A see-through outline (its own or a fading group's) blends with the fill in ways
+                    // a plain-colour picture cannot hold: such labels are drawn stroke by stroke.
+                    if (text.outline.a > 0 && UseLabelAtlas && text.outline.a * item.Alpha * tint.a >= 1f)
                     {
-                        var tint = TintOf(text);
                         float fx = plan.Dest.X - MathF.Floor(plan.Dest.X), fy = plan.Dest.Y - MathF.Floor(plan.Dest.Y);
                         var look = new LabelAtlas.Look(layout, layout.Version, plan.TextScale, tint, item.Alpha, text.outline, fx, fy);
                         if (_labels.Request(text, plan.Dest, plan.Bounds, look))
@@ -141,6 +153,13 @@ public sealed class UiPainter
                 default:
                     plan.Bounds = plan.Dest;
                     if (plan.Dest.Width == 0 || plan.Dest.Height == 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
+                    if (item.Item is Image cover && Covers(cover, item, plan, whole))
+                    {
+                        // What lies under an opaque picture of the whole canvas cannot be seen.
+                        culled += _plan.Count;
+                        _plan.Clear();
+                        CanvasCovered = true;
+                    }
                     break;
             }
             plan.NeedsClip = item.Clipped && (plan.Everywhere || !plan.Clip.Holds(plan.Bounds));
@@ -149,6 +168,16 @@ public sealed class UiPainter
         Culled = culled;
         FromAtlas = fromAtlas;
         _labels.Render(_strokes);
+    }
+
+    bool Covers(Image image, in UiDrawItem item, in Planned plan, Rectangle canvas)
+    {
+        var d = plan.Dest;
+        if (item.Alpha < 1f || image.color.a < 1f || image.type != ImageType.Simple || image.preserveAspect || image.sprite == null) return false;
+        if (d.X > canvas.X || d.Y > canvas.Y || d.X + d.Width < canvas.X + canvas.Width || d.Y + d.Height < canvas.Y + canvas.Height) return false;
+        if (item.Clipped && !plan.Clip.Holds(canvas)) return false;
+        if (TintOf(image).a < 1f) return false;
+        return _textures.IsOpaque(image.sprite.texture);
     }
 
     void DrawLabelStrokes(Text text, in LabelAtlas.Look look, Vector2 origin) =>
