@@ -25,15 +25,16 @@ public sealed class TakeoverPainter
     public TakeoverPainter(FontSet fonts) { _fonts = fonts; }
 
     // Canvas layout: the close button of the video, the dialog's two buttons.
-    static readonly Rect CloseButton = new(614, 40, 76, 76);
-    static readonly Rect VideoPicture = new(24, 250, 672, 520);
-    static readonly Rect DialogCard = new(60, 400, 600, 470);
-    static readonly Rect CancelButton = new(96, 742, 250, 96);
-    static readonly Rect BuyButton = new(374, 742, 250, 96);
+    internal static readonly Rect CloseButton = new(614, 40, 76, 76);
+    internal static readonly Rect VideoPicture = new(24, 250, 672, 520);
+    internal static readonly Rect DialogCard = new(60, 380, 600, 540);
+    internal static readonly Rect CancelButton = new(96, 742, 250, 96);
+    internal static readonly Rect BuyButton = new(374, 742, 250, 96);
 
     /// <summary>A canvas rectangle from the top-left corner, in canvas units.</summary>
-    readonly record struct Rect(float X, float Y, float W, float H)
+    internal readonly record struct Rect(float X, float Y, float W, float H)
     {
+        public Vector2 Centre(CanvasView v) => new(v.Left + (X + W / 2) * v.Scale, v.Top + (Y + H / 2) * v.Scale);
         public Rectangle On(CanvasView v) => new(v.Left + X * v.Scale, v.Top + Y * v.Scale, W * v.Scale, H * v.Scale);
         public bool Contains(CanvasView v, Vector2 p)
         {
@@ -178,9 +179,9 @@ public sealed class TakeoverPainter
         float tw = _fonts.Face(false).Measure(tag, 22 * v.Scale) / v.Scale;
         Text(v, tag, DialogCard.X + DialogCard.W - 32 - tw, DialogCard.Y + 30, 22, new RColor(182, 255, 92, 220));
 
-        TextCentred(v, dialog.Product.metadata.localizedTitle, 360, DialogCard.Y + 120, 40, Ink, bold: true, maxWidth: 540);
-        TextCentred(v, dialog.Question, 360, DialogCard.Y + 182, 28, new RColor(70, 60, 96, 255), maxWidth: 540);
-        TextCentred(v, dialog.PriceText, 360, DialogCard.Y + 240, 46, new RColor(63, 165, 26, 255), bold: true);
+        TextCentred(v, dialog.Product.metadata.localizedTitle, 360, DialogCard.Y + 130, 40, Ink, bold: true, maxWidth: 540);
+        TextCentred(v, dialog.Question, 360, DialogCard.Y + 196, 28, new RColor(70, 60, 96, 255), maxWidth: 540);
+        TextCentred(v, dialog.PriceText, 360, DialogCard.Y + 262, 46, new RColor(63, 165, 26, 255), bold: true);
 
         // Cancel: quiet outline. Buy: the store's green.
         var cancel = CancelButton.On(v);

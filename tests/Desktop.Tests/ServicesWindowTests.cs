@@ -1,0 +1,108 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
+using Raylib_cs;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The outside services over the game in the real window: the rewarded video and the store's dialog.</summary>
+[Collection(WindowCollection.Name)]
+public sealed unsafe class ServicesWindowTests
+{
+    const string Scene = "ServicesWindowWorld";
+    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
+
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public ServicesWindowTests(WindowFixture window) { _window = window; }
+
+    DesktopHost World()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400); // past the opening cover; the probes answered and a video is cached
+        return host;
+    }
+
+    static string Shot(DesktopHost host, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        Assert.True(host.SaveScreenshot(path));
+        return path;
+    }
+
+    [SkippableFact]
+    public void The_video_takes_the_screen_with_its_countdown_and_its_close_button_dismisses_it()
+    {
+        var host = World();
+        var sends = MessageBus.StartRecording();
+        GameObject.Find(AdManagerScript.Path)!.GetComponent<AdManagerScript>()!.OnWatchAd("admultiplier");
+        host.RunFrames(40);
+        var video = Assert.IsType<SimulatedVideo>(ScreenTakeover.Current);
+        Assert.True(host.Runtime.Paused);
+        Assert.InRange(video.Progress, 0.01f, 0.9f);
+
+        var shot = Picture.Load(Shot(host, "video-overlay.png"));
+        var view = host.View;
+        // The progress bar's green, and the light text of the sponsor line.
+        var bar = new Rectangle(view.Left + 60 * view.Scale, view.Top + 880 * view.Scale, 600 * view.Scale, 26 * view.Scale);
+        int green = shot.Where((int)bar.X, (int)bar.Y, (int)(bar.X + bar.Width), (int)(bar.Y + bar.Height), p => p.G > 200 && p.R > 140 && p.B < 140).Count;
+        Assert.True(green > 10, "the progress bar shows " + green + " green pixels");
+        int text = shot.Where((int)view.Left, (int)view.Top, (int)(view.Left + 400 * view.Scale), (int)(view.Top + 130 * view.Scale), p => p.R > 200 && p.G > 190 && p.B > 220).Count;
+        Assert.True(text > 30, "the sponsor line shows " + text + " light pixels");
+
+        Click(host, TakeoverPainter.CloseButton.Centre(view));
+        host.RunFrames(120);
+        Assert.Null(ScreenTakeover.Current);
+        Assert.False(host.Runtime.Paused);
+        Assert.Equal(VideoAnswer.Dismiss, video.Outcome);
+        Assert.DoesNotContain(sends, m => m.Name == Messages.OnStartAdMultiplierTime);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [SkippableFact]
+    public void The_store_asks_before_buying_and_Buy_adds_the_brains()
+    {
+        var host = World();
+        var wallet = GameObject.Find(ObjectPaths.Wallet)!.GetComponent<Game.Core.MoneyManager>()!;
+        double before = wallet.TotalGold;
+        MessageBus.Send(null, Messages.OnBuyChips, 2, 0f);
+        host.RunFrames(3);
+        var dialog = Assert.IsType<PurchaseDialog>(ScreenTakeover.Current);
+        Assert.Equal("Buy Bucket of Brains for USD 3.99?", dialog.Question);
+
+        var shot = Picture.Load(Shot(host, "store-dialog.png"));
+        var view = host.View;
+        var buy = TakeoverPainter.BuyButton.Centre(view);
+        Assert.True(shot[(int)buy.X - 40, (int)buy.Y + 20].G > 150, "the Buy button is not green: " + shot.Describe((int)buy.X - 40, (int)buy.Y + 20));
+        var card = TakeoverPainter.DialogCard.Centre(view);
+        Assert.True(shot[(int)card.X, (int)card.Y + 40].R > 220, "the dialog's card is not light: " + shot.Describe((int)card.X, (int)card.Y + 40));
+
+        Click(host, buy);
+        host.RunFrames(10);
+        Assert.Null(ScreenTakeover.Current);
+        Assert.Equal(before + 120, wallet.TotalGold);
+    }
+
+    static void Click(DesktopHost host, Vector2 at)
+    {
+        Play(MousePosition, (int)at.X, (int)at.Y);
+        Play(MouseDown, 0);
+        host.Step();
+        Play(MouseUp, 0);
+        host.Step();
+    }
+
+    static void Play(uint type, int a = 0, int b = 0)
+    {
+        var e = new AutomationEvent { Type = type };
+        e.Params[0] = a;
+        e.Params[1] = b;
+        Raylib.PlayAutomationEvent(e);
+    }
+}

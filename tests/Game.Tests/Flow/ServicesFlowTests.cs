@@ -1,0 +1,113 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
+
+namespace PillsAndBrains.Game.Tests.Flow;
+
+/// <summary>Rewarded videos and the store as a player meets them: from the first scene, with a real save, across a restart.</summary>
+public sealed class ServicesFlowTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-services-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    HeadlessHost Boot(DateTime start)
+    {
+        Directory.CreateDirectory(_dir);
+        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), start, _dir);
+        GameBoot.RegisterScenes();
+        host.Load(GameBoot.FirstScene);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
+        host.RunFor(5.5f); // the world's cover lifts; the probes answered
+        return host;
+    }
+
+    static void Close(HeadlessHost host)
+    {
+        host.Quit();
+        host.Store.Dispose();
+    }
+
+    // One cycle's payout of the first business, which a manager runs.
+    static double NextPayout(HeadlessHost host)
+    {
+        var sends = MessageBus.StartRecording();
+        Assert.True(host.StepUntil(() => sends.Any(m => m.Name == Messages.OnIncrementMoney && m.Sender is GeneratorScript), 10f), "the first business paid nothing");
+        return (double)sends.First(m => m.Name == Messages.OnIncrementMoney && m.Sender is GeneratorScript).Payload!;
+    }
+
+    [Fact]
+    public void A_boost_video_doubles_the_pay_a_closed_one_pays_nothing_and_store_purchases_and_the_boost_survive_a_restart()
+    {
+        var start = HeadlessHost.DefaultStart;
+        var host = Boot(start);
+        string code = host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNames_Code[0];
+        SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasManager), true);
+        Close(host);
+
+        host = Boot(start.AddMinutes(1));
+        var boost = host.Get(ObjectPaths.BoostTimer).GetComponent<TimeManager>()!;
+        var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
+        Assert.True(host.StepUntil(() => ads.ifHasAdsAvailable, 5f));
+        double plain = NextPayout(host);
+
+        // The boost: its button, its offer, its video watched to the end.
+        Assert.True(host.Tap(BoostSection.ButtonPath + "/Border"));
+        host.RunFor(0.5f);
+        var sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(BoostSection.OfferPath + "/WatchBtn"));
+        Assert.True(host.StepUntil(() => boost.adMultiplierStatus, 5f), "the boost never started");
+        host.RunFor(1f);
+        Assert.Equal(2.0, sends.Last(m => m.Name == Messages.OnSetAdMultiplier).Payload);
+        Assert.Equal(5, boost.adMultiplierLimit);
+        Assert.Equal(2 * plain, NextPayout(host), 6);
+        Assert.Equal("x2", host.TextOf(BoostSection.ButtonPath + "/Multiplier"));
+
+        // A video closed before its end: the limit is spent, nothing is paid.
+        host.RunFor(3.5f);
+        PlatformServices.Ads.Settings.Unattended = VideoAnswer.Dismiss;
+        float left = boost.adTimerHolder;
+        sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(BoostSection.OfferPath + "/WatchBtn"));
+        host.RunFor(3f);
+        Assert.Equal(1, PlatformServices.Ads.ShownCount - 1);
+        Assert.DoesNotContain(sends, m => m.Name == Messages.OnStartAdMultiplierTime);
+        Assert.InRange(boost.adTimerHolder, left - 4f, left);
+
+        // The store: one pack bought in its dialog, another cancelled.
+        var wallet = host.Wallet();
+        double gold = wallet.TotalGold;
+        MessageBus.Send(null, Messages.OnBuyChips, 0, 0f);
+        host.Step();
+        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
+        host.Step(2);
+        MessageBus.Send(null, Messages.OnBuyChips, 1, 0f);
+        host.Step();
+        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Cancel();
+        host.Step(2);
+        Assert.Equal(gold + 25, wallet.TotalGold);
+        float boostLeft = boost.adTimerHolder;
+        var closedAt = host.Clock.Now;
+        Close(host);
+
+        // Back a while later: the boost has lost exactly the time away (and the few seconds of the start).
+        var back = start.AddMinutes(20);
+        float away = (float)(back - closedAt).TotalSeconds;
+        host = Boot(back);
+        boost = host.Get(ObjectPaths.BoostTimer).GetComponent<TimeManager>()!;
+        Assert.True(boost.adMultiplierStatus);
+        Assert.InRange(boost.adTimerHolder, boostLeft - away - 30, boostLeft - away);
+        Assert.Equal(4, boost.adMultiplierLimit);
+        Assert.Equal(gold + 25, host.Wallet().TotalGold);
+        Assert.Single(File.ReadAllLines(Path.Combine(_dir, "purchases.jsonl")));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Close(host);
+    }
+}
