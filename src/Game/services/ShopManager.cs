@@ -79,17 +79,7 @@ public sealed class ShopManager : Component
 
     double _shownPerMinute = double.NaN;
     int _loggedPriceCount = -1;
-    Func<IReadOnlyList<string>?>? _storePrices;
-
-    /// <summary>
-    /// Where the shop reads the store's price texts, in product order (null while the store has
-    /// none). The scene points it at the in-app store.
-    /// </summary>
-    public Func<IReadOnlyList<string>?>? StorePrices
-    {
-        get => _storePrices;
-        set => _storePrices = value;
-    }
+    IAP_Script? _store;
 
     double Gold => MoneyManagerObj?.TotalGold ?? 0;
 
@@ -323,8 +313,9 @@ public sealed class ShopManager : Component
         while (true)
         {
             yield return PriceWait;
-            var prices = _storePrices?.Invoke();
-            int count = prices?.Count ?? 0;
+            if (_store == null || _store.IsDestroyed) _store = GameObject.Find(ObjectPaths.GameTimer)?.GetComponent<IAP_Script>();
+            var prices = _store?.StringtempCurrency;
+            int count = prices?.Length ?? 0;
             if (count != _loggedPriceCount)
             {
                 Log.Info(count + " Currency Count");

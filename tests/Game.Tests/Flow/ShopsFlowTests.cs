@@ -5,12 +5,14 @@ using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Flow;
 
 /// <summary>
 /// The premium shops as a player meets them, from the first scene with a real save file: an
-/// investor upgrade, a gold upgrade and a time warp bought by taps, then a restart that keeps them.
+/// investor upgrade, a gold upgrade, a time warp and a gold pack bought by taps, then a restart
+/// that keeps them.
 /// </summary>
 public sealed class ShopsFlowTests : IDisposable
 {
@@ -54,7 +56,7 @@ public sealed class ShopsFlowTests : IDisposable
     }
 
     [Fact]
-    public void Upgrades_bought_with_idols_and_gold_and_a_time_warp_pay_and_outlast_a_restart()
+    public void Upgrades_bought_with_idols_and_gold_a_time_warp_and_a_pack_pay_and_outlast_a_restart()
     {
         var host = Boot(s =>
         {
@@ -100,6 +102,15 @@ public sealed class ShopsFlowTests : IDisposable
         TapAndSettle(host, confirm + "/BG/YesBtn");
         Assert.True(wallet.totalMoney - cash >= perDay, "the time warp paid " + (wallet.totalMoney - cash) + " of " + perDay);
         Assert.Equal(45, wallet.TotalGold);
+
+        // A pack from the shop's list, bought in the store's dialog.
+        var pack = screen.iapBtnsPort[0]!;
+        ScrollTo(host, pack);
+        Assert.Equal("USD 0.99", pack.GetChild(2).GetComponentInChildren<Text>()!.text);
+        TapAndSettle(host, pack.Path);
+        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
+        host.Step(2);
+        Assert.Equal(70, wallet.TotalGold);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Close(host);
 
@@ -108,7 +119,7 @@ public sealed class ShopsFlowTests : IDisposable
         var investorShop = host.Get(AngelUpGradeScript.Path).GetComponent<AngelUpGradeScript>()!;
         Assert.True(investorShop.StatusList[0]);
         Assert.Equal(3f, investorShop.GenMultipliers[0]);
-        Assert.Equal(45, host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!.TotalGold);
+        Assert.Equal(70, host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!.TotalGold);
         Assert.Equal(140, host.Store.Load(SaveKeys.TotalAngel(World), 0.0));
         card = host.Get(MainGeneratorScript.LandScapePath).GetChild(0).GetComponent<GeneratorScript>()!;
         Assert.Equal(6 * plain, card.earningsPerCycle);

@@ -168,7 +168,10 @@ public class ShopScreenTests
     {
         using var host = StartShop(0);
         var shop = Shop(host);
-        shop.StorePrices = () => count < 0 ? null : Enumerable.Range(0, count).Select(i => "EUR 1.0" + (9 - i)).ToArray();
+        host.RunFor(0.2f); // the store has initialised from its catalogue
+        var store = host.Get(ObjectPaths.GameTimer).GetComponent<IAP_Script>()!;
+        Assert.Equal("USD 0.99", store.StringtempCurrency![0]);
+        store.StringtempCurrency = count < 0 ? null : Enumerable.Range(0, count).Select(i => "EUR 1.0" + (9 - i)).ToArray();
         Label(shop, 0, 2).text = "";
         shop.GameObject.SetActive(false);
         shop.GameObject.SetActive(true);

@@ -72,7 +72,7 @@ public static class ShopSection
             ShopScreenTables.AdBoostGold, () => shop.OnBoostGold(ShopScreenTables.AdBoostGold));
 
         ManagerShopSection.Header(content, "StoreHeader", "GOLDEN BRAINS  -  packs and offers", BrainPink);
-        var products = ShopScreenTables.Store;
+        var products = ShopScreenTables.Store();
         shop.iapBtnsPort = new GameObject?[products.Length];
         for (int i = 0; i < products.Length; i += 2)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PillsAndBrains.Game.Scenes;
 
 /// <summary>
@@ -19,17 +21,26 @@ public static class ShopScreenTables
     public const double MultiplierFactor = 2;
     /// <summary>Gold price of the stronger ad boost.</summary>
     public const int AdBoostGold = 20;
+    /// <summary>The permanent multiplier the special offer adds, as its button tells it.</summary>
+    public const int SpecialOfferMultiplier = 12;
+    /// <summary>The permanent multiplier the starter pack adds, as its button tells it.</summary>
+    public const int StarterPackMultiplier = 3;
 
-    /// <summary>The store buttons, by product index.</summary>
-    public static readonly StoreButton[] Store =
-    [
-        new("Handful", "25", "USD 0.99"),
-        new("Bag", "60", "USD 1.99"),
-        new("Bucket", "120", "USD 3.99"),
-        new("Crate", "245", "USD 7.99"),
-        new("Barrel", "630", "USD 19.99"),
-        new("Mountain", "1,350", "USD 39.99"),
-        new("Special Offer", "400 + x12", "USD 9.99"),
-        new("Starter Pack", "100 + x3", "USD 2.99"),
-    ];
+    /// <summary>The store buttons, by product index; what they give is the store's own table.</summary>
+    public static StoreButton[] Store()
+    {
+        var gold = KeptObjectsSection.GoldPerProduct;
+        string Gold(int i) => i < gold.Length ? gold[i].ToString("n0", CultureInfo.InvariantCulture) : "";
+        return
+        [
+            new("Handful", Gold(0), "USD 0.99"),
+            new("Bag", Gold(1), "USD 1.99"),
+            new("Bucket", Gold(2), "USD 3.99"),
+            new("Crate", Gold(3), "USD 7.99"),
+            new("Barrel", Gold(4), "USD 19.99"),
+            new("Vault", Gold(5), "USD 39.99"),
+            new("Special Offer", Gold(6) + " + x" + SpecialOfferMultiplier, "USD 9.99"),
+            new("Starter Pack", Gold(7) + " + x" + StarterPackMultiplier, "USD 4.99"),
+        ];
+    }
 }
