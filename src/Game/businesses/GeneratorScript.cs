@@ -383,8 +383,8 @@ public sealed class GeneratorScript : Component, IWorldCountdown
             + SpinMultiplier() + explorationMultiplier;
         if (a == 0) a = 1;
 
-        double angel = ShopEntry(GameObject.Find(AngelUpGradeScript.Path)?.GetComponent<AngelUpGradeScript>()?.GenMultipliers);
-        double cash = ShopEntry(GameObject.Find(UpGradeScript.Path)?.GetComponent<UpGradeScript>()?.GenMultipliers);
+        double angel = ShopEntry(_angelShop.Value?.GenMultipliers);
+        double cash = ShopEntry(_cashShop.Value?.GenMultipliers);
         angelMultiplier = angel;
         upgradeMultipliers = cash;
 
@@ -396,8 +396,12 @@ public sealed class GeneratorScript : Component, IWorldCountdown
         return earnings;
     }
 
-    static double SpinMultiplier() =>
-        GameObject.Find(SpinHandler.Path)?.GetComponent<SpinHandler>() is { } spin ? spin.TotalMultiplier : 0;
+    double SpinMultiplier() => _spin.Value is { } spin ? spin.TotalMultiplier : 0;
+
+    // Asked at every payout, and often about objects a world does not have: found again only when the tree changed.
+    readonly CachedFind<AngelUpGradeScript> _angelShop = new(AngelUpGradeScript.Path);
+    readonly CachedFind<UpGradeScript> _cashShop = new(UpGradeScript.Path);
+    readonly CachedFind<SpinHandler> _spin = new(SpinHandler.Path);
 
     double ShopEntry(float[]? entries)
     {
