@@ -41,7 +41,14 @@ public sealed unsafe class ServicesWindowTests
     {
         var host = World();
         var sends = MessageBus.StartRecording();
-        GameObject.Find(AdManagerScript.Path)!.GetComponent<AdManagerScript>()!.OnWatchAd("admultiplier");
+        // The boost button opens the offer; its Watch button asks for the video.
+        Click(host, host.View.ToScreen(GameObject.Find(BoostSection.ButtonPath)!.RectTransform!.WorldRect) is var b ? new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2) : default);
+        host.RunFrames(30);
+        var offer = GameObject.Find(BoostSection.OfferPath);
+        Assert.NotNull(offer);
+        Shot(host, "boost-offer.png");
+        var watch = host.View.ToScreen(offer!.FindChild("WatchBtn")!.RectTransform!.WorldRect);
+        Click(host, new Vector2(watch.X + watch.Width / 2, watch.Y + watch.Height / 2));
         host.RunFrames(40);
         var video = Assert.IsType<SimulatedVideo>(ScreenTakeover.Current);
         Assert.True(host.Runtime.Paused);
