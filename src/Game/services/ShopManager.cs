@@ -240,8 +240,19 @@ public sealed class ShopManager : Component
             return;
         }
         SaveStore.Save(SaveKeys.NotFirstInstall, 1);
-        GameObject.Find(ObjectPaths.MainScreen)?.GetComponent<GameManager>()?.OnShowScreen(ShopScreenNumber);
-        (GameObject.Find(Path)?.GetComponent<ShopManager>() ?? this).OnConfirmBuyWarp(1);
+        // Asked from the shop itself, opening it again would close it: it stays open instead.
+        var menu = GameObject.Find(ScreenManager.Path)?.GetComponent<ScreenManager>();
+        if (menu == null || menu.currentActiveScreen != ScreenManager.Shop)
+            GameObject.Find(ObjectPaths.MainScreen)?.GetComponent<GameManager>()?.OnShowScreen(ShopScreenNumber);
+        var shop = GameObject.Find(Path)?.GetComponent<ShopManager>() ?? this;
+        shop.OnConfirmBuyWarp(1);
+        shop.ShowGoldPacks();
+    }
+
+    /// <summary>Scrolls the shop's list down to the gold packs at its bottom.</summary>
+    public void ShowGoldPacks()
+    {
+        if (ShopScroll != null) ShopScroll.verticalNormalizedPosition = 0;
     }
 
     /// <summary>

@@ -133,16 +133,20 @@ public class ShopScreenTests
         Assert.True(host.IsShown(NoGold));
     }
 
-    [Fact]
-    public void The_first_ad_boost_short_of_gold_opens_the_shop_and_later_ones_the_panel()
+    // Asked with the shop closed or open (its own card), the shop ends up open at its gold packs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_ad_boost_short_of_gold_shows_the_shop_and_later_ones_the_panel(bool shopOpen)
     {
         using var host = StartShop(5);
         var shop = Shop(host);
-        host.Menu().OnShowScreen(ScreenManager.Shop); // close it
+        if (!shopOpen) host.Menu().OnShowScreen(ScreenManager.Shop); // close it
         host.RunFor(0.5f);
 
         shop.OnBoostGold(20);
         Assert.Equal(ScreenManager.Shop, host.Menu().currentActiveScreen);
+        Assert.Equal(0, shop.ShopScroll!.verticalNormalizedPosition, 3);
         Assert.False(host.IsShown(NoGold));
         Assert.Equal(1, host.Store.Load(SaveKeys.NotFirstInstall, 0));
 

@@ -193,8 +193,7 @@ public static class ShopSection
             shop.OnConfirmBuyWarp(1);
             var menu = GameObject.Find(ScreenManager.Path)?.GetComponent<ScreenManager>();
             if (menu != null && menu.currentActiveScreen != ScreenManager.Shop) menu.OnShowScreen(ScreenManager.Shop);
-            // The packs are at the bottom of the list.
-            if (shop.ShopScroll != null) shop.ShopScroll.verticalNormalizedPosition = 0;
+            shop.ShowGoldPacks();
         });
         CloseButton(box, () => shop.OnConfirmBuyWarp(1));
         root.SetActive(false);
