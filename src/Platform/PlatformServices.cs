@@ -38,8 +38,8 @@ public static class PlatformServices
     public static NetworkSettings Network { get { Fresh(); return _network ??= Defaults.Network(); } }
     /// <summary>The connectivity probe.</summary>
     public static INetworkProbe Probe { get { Fresh(); return _probe ??= new NetworkProbe(Network); } set { Fresh(); _probe = value; } }
-    /// <summary>The engine's analytics.</summary>
-    public static IEngineAnalytics Analytics { get; set; } = new LogAnalytics();
+    /// <summary>The engine's analytics: the same file as the cloud events.</summary>
+    public static IEngineAnalytics Analytics => GameAnalytics.Sink;
 
     static void Fresh()
     {
