@@ -14,6 +14,8 @@ public static class GameBoot
     /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
     public static void RegisterScenes()
     {
+        // The sounds are made in the background while the splash shows.
+        _ = Art.GameSounds.Warm(SettingsSection.Tunes);
         SceneManager.Register(SceneNames.FirstSplash, SplashSceneBuilder.BuildFirst);
         SceneManager.Register(SceneNames.ReloadSplash, SplashSceneBuilder.BuildReload);
         SceneManager.Register(SceneNames.LoadScene, LoadSceneBuilder.Build);

@@ -87,4 +87,15 @@ public static class ObjectPaths
     public const string MainCamera = "Main Camera";
     /// <summary>The UI canvas of every scene.</summary>
     public const string Canvas = "Canvas";
+
+    /// <summary>Name of the settings component's object (always shown, so it hears every button).</summary>
+    public const string SettingsName = "SettingManager";
+    /// <summary>The scene's settings: button sounds, the sound switch and the settings panel's buttons.</summary>
+    public const string Settings = Managers + "/" + SettingsName;
+    /// <summary>Name of the music's object.</summary>
+    public const string MusicName = "MusicManager";
+    /// <summary>The scene's music and its switch.</summary>
+    public const string Music = Managers + "/" + MusicName;
+    /// <summary>The button click player, kept across scenes.</summary>
+    public const string AudioPlayer = "AudioManager";
 }

@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
@@ -26,6 +27,8 @@ public static class KeptObjectsSection
 
     /// <summary>Seconds in one offline earnings period.</summary>
     const double OfflineSeconds = 5;
+    /// <summary>Volumes of the effects and of the click under every button.</summary>
+    const float EffectVolume = 0.8f, ClickVolume = 0.6f;
 
     /// <summary>
     /// The game clock "GameTimer", for every world scene. The home world's copy is the one that stays,
@@ -43,7 +46,23 @@ public static class KeptObjectsSection
         store.kProductIDConsumable = ProductIds;
         store.numGoldReward = GoldPerProduct;
         store.WeekendDealIDs = WeekendDealIds;
+        // The effect list rides on the kept clock, so a sound started just before a world switch plays out.
+        var speaker = timer.AddComponent<AudioSource>();
+        speaker.playOnAwake = false;
+        speaker.volume = EffectVolume;
+        timer.AddComponent<AudioFiles>().audioFiles = GameSounds.Effects();
         return clock;
+    }
+
+    /// <summary>The kept button click player "AudioManager", for every world scene.</summary>
+    public static AudioManager BuildAudioManager()
+    {
+        var go = new GameObject(ObjectPaths.AudioPlayer);
+        var speaker = go.AddComponent<AudioSource>();
+        speaker.playOnAwake = false;
+        speaker.clip = GameSounds.Click();
+        speaker.volume = ClickVolume;
+        return go.AddComponent<AudioManager>();
     }
 
     /// <summary>

@@ -1,0 +1,83 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The options page, the statistics page, the list's rooms and the earnings ticker drawn in a real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WorldScreensWindowTests
+{
+    const string Scene = "WorldScreensWindow";
+
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public WorldScreensWindowTests(WindowFixture window) { _window = window; }
+
+    DesktopHost Start()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400); // past the opening cover
+        return host;
+    }
+
+    static Picture Shot(DesktopHost host, string name)
+    {
+        string path = System.IO.Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        Assert.True(host.SaveScreenshot(path));
+        return Picture.Load(path);
+    }
+
+    static int Count(Picture shot, DesktopHost host, GameObject go, Func<Raylib_cs.Color, bool> test)
+    {
+        var r = host.View.ToScreen(go.RectTransform!.WorldRect);
+        return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
+    }
+
+    static bool Green(Raylib_cs.Color p) => p.G > 150 && p.R < 170 && p.B < 110;
+    static bool Red(Raylib_cs.Color p) => p.R > 200 && p.G < 120 && p.B < 130;
+
+    static void NoErrors()
+    {
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+
+    [SkippableFact]
+    public void The_options_page_shows_its_switches_on_then_off_and_its_link_buttons()
+    {
+        var host = Start();
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+        menu.OnShowScreen(ScreenManager.Statistics);
+        menu.GameScreen[ScreenManager.Statistics]!.GetComponent<SettingScreens>()!.SwitchScreen(1);
+        host.RunFrames(20);
+
+        var options = MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!;
+        var sound = options.FindChild(SettingsSection.PaneName + "/" + SettingsSection.SoundSwitchName + "Row/" + SettingsSection.SoundSwitchName)!;
+        var shot = Shot(host, "settings");
+        Assert.True(Count(shot, host, sound, Green) > 200, "the sound switch does not show its green on face");
+        Assert.True(Count(shot, host, sound, Red) < 20, "the sound switch shows its off cross while on");
+        foreach (var link in SettingsSection.Links)
+        {
+            var button = options.FindChild(SettingsSection.PaneName + "/" + link.obj)!;
+            Assert.True(Count(shot, host, button, p => p.R + p.G + p.B > 500) > 40, link.obj + " is not drawn");
+        }
+
+        GameObject.Find(ObjectPaths.Settings)!.GetComponent<SettingScript>()!.OnMusicController();
+        host.RunFrames(5);
+        var off = Shot(host, "settings-sound-off");
+        Assert.True(Count(off, host, sound, Red) > 60, "the sound switch shows no cross when off");
+        GameObject.Find(ObjectPaths.Settings)!.GetComponent<SettingScript>()!.OnMusicController();
+
+        GameObject.Find(ObjectPaths.Settings)!.GetComponent<SettingScript>()!.BtnTapped("credits");
+        host.RunFrames(5);
+        Shot(host, "settings-credits");
+        GameObject.Find(ObjectPaths.Settings)!.GetComponent<SettingScript>()!.BtnTapped("closecredits");
+        menu.OnShowScreen(ScreenManager.Statistics);
+        NoErrors();
+    }
+}
