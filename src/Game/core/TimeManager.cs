@@ -70,11 +70,11 @@ public sealed class TimeManager : Component
         _world = MoneyManagerObj?.worldName ?? "";
         permanentAdMultiplier = LoadOrCreate(SaveKeys.PermanentAdMultiplier(World), 2.0);
         BoostGoldMultiplier = LoadOrCreate(SaveKeys.BoostGoldMultiplier(World), 0.0);
-        MessageBus.Subscribe(Messages.OnStartAdMultiplierTime, OnStartAdMultiplierTime, this);
-        MessageBus.Subscribe(Messages.OnResetAllGenerator, OnResetAllGenerator, this);
-        MessageBus.Subscribe(Messages.OnBoostWithGold, OnBoostWithGold, this);
-        MessageBus.Subscribe(Messages.OnWatchingAds, OnWatchingAds, this);
-        MessageBus.Subscribe(Messages.OnUseAdsLimit, OnUseAdsLimit, this);
+        Listen(Messages.OnStartAdMultiplierTime, OnStartAdMultiplierTime);
+        Listen(Messages.OnResetAllGenerator, OnResetAllGenerator);
+        Listen(Messages.OnBoostWithGold, OnBoostWithGold);
+        Listen(Messages.OnWatchingAds, OnWatchingAds);
+        Listen(Messages.OnUseAdsLimit, OnUseAdsLimit);
         SetLabels(BoostGoldMultiplier + permanentAdMultiplier);
         OnSetupAdMultiplierTimer();
     }
@@ -83,11 +83,6 @@ public sealed class TimeManager : Component
     protected override void OnDisable()
     {
         if (adMultiplierStatus) SaveTimeLeft();
-        MessageBus.Unsubscribe(Messages.OnStartAdMultiplierTime, OnStartAdMultiplierTime);
-        MessageBus.Unsubscribe(Messages.OnResetAllGenerator, OnResetAllGenerator);
-        MessageBus.Unsubscribe(Messages.OnBoostWithGold, OnBoostWithGold);
-        MessageBus.Unsubscribe(Messages.OnWatchingAds, OnWatchingAds);
-        MessageBus.Unsubscribe(Messages.OnUseAdsLimit, OnUseAdsLimit);
     }
 
     /// <inheritdoc />

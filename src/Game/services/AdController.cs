@@ -97,22 +97,13 @@ public sealed class AdController : Component
     protected override void OnEnable()
     {
         playingAds = false;
-        MessageBus.Subscribe<string>(Messages.OnPickAdToShow, OnPickAdToShow, this);
-        MessageBus.Subscribe(Messages.OnEngineShowAds, OnEngineShowAds, this);
-        MessageBus.Subscribe(Messages.OnAdDoneShow, OnAdDoneShow, this);
-        MessageBus.Subscribe(Messages.OnAdFailToShow, OnAdFailToShow, this);
+        Listen<string>(Messages.OnPickAdToShow, OnPickAdToShow);
+        Listen(Messages.OnEngineShowAds, OnEngineShowAds);
+        Listen(Messages.OnAdDoneShow, OnAdDoneShow);
+        Listen(Messages.OnAdFailToShow, OnAdFailToShow);
         Mediation.RewardedVideoClosed -= OnMediationClosed;
         Mediation.RewardedVideoClosed += OnMediationClosed;
         StartCoroutine(HookNetwork());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        MessageBus.Unsubscribe<string>(Messages.OnPickAdToShow, OnPickAdToShow);
-        MessageBus.Unsubscribe(Messages.OnEngineShowAds, OnEngineShowAds);
-        MessageBus.Unsubscribe(Messages.OnAdDoneShow, OnAdDoneShow);
-        MessageBus.Unsubscribe(Messages.OnAdFailToShow, OnAdFailToShow);
     }
 
     /// <inheritdoc />

@@ -57,15 +57,8 @@ public sealed class IAP_Script : Component, IStoreListener
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        MessageBus.Subscribe<int>(Messages.OnBuyChips, OnBuyChips, this);
-        MessageBus.Subscribe<string>(Messages.OnBuyWeekendDeal, OnBuyWeekendDeal, this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        MessageBus.Unsubscribe<int>(Messages.OnBuyChips, OnBuyChips);
-        MessageBus.Unsubscribe<string>(Messages.OnBuyWeekendDeal, OnBuyWeekendDeal);
+        Listen<int>(Messages.OnBuyChips, OnBuyChips);
+        Listen<string>(Messages.OnBuyWeekendDeal, OnBuyWeekendDeal);
     }
 
     /// <inheritdoc />
