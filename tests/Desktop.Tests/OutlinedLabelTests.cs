@@ -79,7 +79,7 @@ public sealed class OutlinedLabelTests
 
             // New text, a fractional move and a fade: the pictures must follow, not show the old ones.
             host.Renderer.Ui.UseLabelAtlas = true;
-            GameObject.Find("Canvas/Big")!.GetComponent<Text>()!.text = "Pills 4,567";
+            GameObject.Find("Canvas/Big")!.GetComponent<Text>()!.text = "Égypt, 4,567 jQ";
             GameObject.Find("Canvas/Faded")!.Transform.LocalPosition += new Vector3(0.3f, 0.7f, 0);
             GameObject.Find("Canvas/Mask/Clipped")!.Transform.LocalPosition += new Vector3(0, -8, 0);
             host.RunFrames(3);

@@ -53,7 +53,8 @@ public sealed class TextPainter
         layout = LayoutOf(text, dest.Width / scale.X, dest.Height / scale.Y);
         if (layout.Pieces.Count == 0) return default;
         float big = layout.LargestSize * scale.Y;
-        float margin = Math.Max(1f, big * OutlineReach) + big * 0.3f + 2f;
+        // Glyphs sit in their line box but for accents, descenders and the atlas padding.
+        float margin = Math.Max(1f, big * OutlineReach) + big * 0.12f + 2f;
         float x0 = dest.X + layout.Left * scale.X, y0 = dest.Y + layout.Top * scale.Y;
         float x1 = dest.X + layout.Right * scale.X, y1 = dest.Y + layout.Bottom * scale.Y;
         return new Rectangle(x0 - margin, y0 - margin, x1 - x0 + 2 * margin, y1 - y0 + 2 * margin);

@@ -52,6 +52,9 @@ public static class MessageBus
     static readonly Dictionary<string, Channel> Channels = new(StringComparer.Ordinal);
     // Names are nearly always the same literal: finding the channel by reference skips hashing the text.
     static readonly Dictionary<string, Channel> ByReference = new(ReferenceEqualityComparer.Instance);
+    // The same message is often sent many times running (one per card, one per frame).
+    static string? _lastName;
+    static Channel? _lastChannel;
     static readonly List<Pending> Queue = new();
     static readonly List<Pending> Due = new();
     // Names already reported as unheard this run: a message polled every frame would flood the log.
@@ -116,7 +119,13 @@ public static class MessageBus
     static void Dispatch(string name, object? payload)
     {
         int called = 0;
-        if (ByReference.TryGetValue(name, out var ch) || Channels.TryGetValue(name, out ch))
+        Channel? ch = ReferenceEquals(name, _lastName) ? _lastChannel : null;
+        if (ch == null && (ByReference.TryGetValue(name, out ch) || Channels.TryGetValue(name, out ch)))
+        {
+            _lastName = name;
+            _lastChannel = ch;
+        }
+        if (ch != null)
         {
             var entries = ch.Entries;
             int i = 0;
@@ -201,6 +210,8 @@ public static class MessageBus
     {
         Channels.Clear();
         ByReference.Clear();
+        _lastName = null;
+        _lastChannel = null;
         Queue.Clear();
         Unheard.Clear();
         _record = null;
