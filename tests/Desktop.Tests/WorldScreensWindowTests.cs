@@ -80,4 +80,39 @@ public sealed class WorldScreensWindowTests
         menu.OnShowScreen(ScreenManager.Statistics);
         NoErrors();
     }
+
+    [SkippableFact]
+    public void The_statistics_page_shows_the_wealth_title_and_every_total()
+    {
+        var host = _window.Require();
+        SaveStore.Save(SaveKeys.TotalLifeTimeEarning(SceneNames.HomeWorld), 7.5e12);
+        SaveStore.Save(SaveKeys.TotalAngel(SceneNames.HomeWorld), 320.0);
+        try
+        {
+            SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+            host.Load(Scene);
+            host.RunFrames(400);
+            var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+            menu.OnShowScreen(ScreenManager.Statistics);
+            host.RunFrames(200); // the first refresh comes 1.5 s after the opening
+
+            var page = MenuSection.PanelContent(menu, ScreenManager.Statistics)!;
+            var title = page.FindChild(StatisticsSection.BannerName + "/Title")!.GetComponent<Text>()!;
+            Assert.Equal("Trillionaire", title.PlainText);
+            var shot = Shot(host, "statistics");
+            Assert.True(Count(shot, host, page.FindChild(StatisticsSection.BannerName)!, p => p.R > 200 && p.G > 140 && p.B < 100) > 500, "the title banner is not drawn in gold");
+            for (int i = 0; i < 6; i++)
+            {
+                var amount = page.FindChild(StatisticsSection.RowsName + "/Row_" + i + "/ItemBgGrp/Amount_Text")!;
+                Assert.True(Count(shot, host, amount, Green) > 15, "the amount of row " + i + " is not drawn");
+            }
+            menu.OnShowScreen(ScreenManager.Statistics);
+            NoErrors();
+        }
+        finally
+        {
+            SaveStore.Delete(SaveKeys.TotalLifeTimeEarning(SceneNames.HomeWorld));
+            SaveStore.Delete(SaveKeys.TotalAngel(SceneNames.HomeWorld));
+        }
+    }
 }
