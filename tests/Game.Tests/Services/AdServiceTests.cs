@@ -132,18 +132,27 @@ public sealed class AdServiceTests
         Assert.True(host.StepUntil(() => sends.Any(m => m.Name == Messages.OnDoubleScreen), 5f));
     }
 
-    [Fact]
-    public void A_show_that_never_reports_back_ends_as_a_dismissal_and_the_watch_buttons_come_back()
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("refused")]
+    public void A_show_that_fails_or_never_reports_back_ends_as_a_dismissal_and_the_watch_buttons_come_back(string how)
     {
         using var host = Start();
-        PlatformServices.Ads.Settings.ShowNeverReports = true;
         var ads = Ads(host);
         var controller = Controller(host);
+        ads.OnWatchAd("freeReward"); // spends the mediation turn: the next video comes from the direct network
+        host.RunFor(4f);
+        if (how == "silent") PlatformServices.Ads.Settings.ShowNeverReports = true;
+        else controller.showRewardedVideo = false; // the network asks, and is told not to display
+        var sends = MessageBus.StartRecording();
         ads.OnWatchAd("offline");
         host.Step();
-        Assert.True(controller.playingAds);
-        host.RunFor(controller.showTimeout + 0.5f);
+        if (how == "silent") Assert.True(controller.playingAds);
+        host.RunFor(how == "silent" ? controller.showTimeout + 0.5f : 0.5f);
         Assert.False(controller.playingAds);
+        Assert.DoesNotContain(sends, m => m.Name == Messages.OnDoubleScreen);
+        PlatformServices.Ads.Settings.ShowNeverReports = false;
+        controller.showRewardedVideo = true;
         host.RunFor(3.5f);
         Assert.True(ads.ifHasAdsAvailable);
     }
