@@ -33,7 +33,7 @@ public sealed class UnlockManager : Component
     /// <summary>The world's milestone components, indexed like the generators.</summary>
     public UnlockSript?[] allUnlock = [];
     /// <summary>The all-generator milestones (their table joins the count once they exist).</summary>
-    public Component? goldunlock;
+    public UnlockGoldScript? goldunlock;
     /// <summary>The milestone popup: a canvas group with its label at child 2 / child 1 / child 0.</summary>
     public GameObject? objPopupPort;
     /// <summary>The gold popup of the all-generator milestones, its label at child 2.</summary>
@@ -68,7 +68,7 @@ public sealed class UnlockManager : Component
     protected override void OnEnable()
     {
         OnStartGame = true;
-        numAllUnlocks = allUnlock.Sum(u => u?.numLevels.Length ?? 0);
+        numAllUnlocks = allUnlock.Sum(u => u?.numLevels.Length ?? 0) + (goldunlock?.numLevels.Length ?? 0);
         objPopupPort?.SetActive(false);
         objGoldPopupPort?.SetActive(false);
         _hideLeft = -1;

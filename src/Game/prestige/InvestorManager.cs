@@ -357,6 +357,9 @@ public sealed class InvestorManager : Component
         SaveStore.Save(SaveKeys.GoldUnlock(nameWorld), 0);
         SaveStore.Save(SaveKeys.GoldUnlockDoubleSpeed(nameWorld), 0);
         SaveStore.Save(SaveKeys.GoldUnlockMultiplier(nameWorld), 0);
+        // The milestones keep their reward counts in memory too: without this they would withhold the
+        // rewards reached again and save their old counts over these zeros.
+        MessageBus.Send(this, Messages.OnGoldUnlockReset, Zero, 0f);
     }
 
     // ---- test controls (no scene binds them) ------------------------------------------------------

@@ -21,6 +21,12 @@ public static partial class Messages
     /// <summary>Heard by the milestone popups and ignored (string).</summary>
     public const string OnUpdateGallerySub = "OnUpdateGallerySub";
 
+    /// <summary>The all-generator milestone checker found a row every generator reached (int[] {level, row}).</summary>
+    public const string OnGoldCheckLevel = "OnGoldCheckLevel";
+
+    /// <summary>The all-generator milestone counters were set back by a reset (payload ignored).</summary>
+    public const string OnGoldUnlockReset = "OnGoldUnlockReset";
+
     /// <summary>Tap report payload: the gold popup's collect button.</summary>
     public const string TapBrainRewardCollect = "BrainRewardCollectBtn";
 

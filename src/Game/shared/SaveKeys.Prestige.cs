@@ -29,4 +29,7 @@ public static partial class SaveKeys
 
     /// <summary>All-generator profit milestones reached (int); a reset claim sets it to 0.</summary>
     public static string GoldUnlockMultiplier(string world) => "GoldUnlock_Multiplier_" + world;
+
+    /// <summary>All-generator gold rewards paid (int); never reset.</summary>
+    public static string GoldUnlockGoldReward(string world) => "GoldUnlock_GoldReward_" + world;
 }

@@ -11,7 +11,8 @@ namespace PillsAndBrains.Game.Scenes;
 
 /// <summary>
 /// Builds a world's level milestones after its generators: "Managers/UnlockManager" with one
-/// <see cref="UnlockSript"/> per generator under it ("Generator_" + index), the milestone toast and
+/// <see cref="UnlockSript"/> per generator under it ("Generator_" + index) and the all-generator
+/// milestones ("GoldUnlock"), the milestone toast and
 /// the gold reward popup on their own layer, the glowing rim of every card, and the registry's
 /// "MULTIPLIER X" badge under the top bar.
 /// </summary>
@@ -61,6 +62,13 @@ public static class MilestoneSection
             AddRim(card);
             manager.GenGlowingObj[i] = card;
         }
+
+        // After the per-generator ones, so a pass of the checker sees this frame's levels.
+        var all = new GameObject(UnlockGoldScript.ObjectName, managerObj).AddComponent<UnlockGoldScript>();
+        all.moneymanager = wallet;
+        all.mainGen = registry;
+        AllMilestoneTables.Apply(all);
+        manager.goldunlock = all;
 
         var layer = Layer(canvas, "Milestones", LayerSortingOrder);
         manager.objPopupPort = BuildToast(layer);
