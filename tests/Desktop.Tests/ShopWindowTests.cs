@@ -22,7 +22,7 @@ public sealed class ShopWindowTests
     [SkippableFact]
     public void The_investor_shop_shows_its_cards_the_buy_all_bar_and_the_confirmation()
     {
-        var host = _window.Require();
+        var host = Fresh(_window.Require());
         host.Store.Save(SaveKeys.TotalAngel(World), 60.0);
         host.Store.Save(SaveKeys.TotalGold, 120.0);
         SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
@@ -50,9 +50,31 @@ public sealed class ShopWindowTests
     }
 
     [SkippableFact]
+    public void Late_investor_upgrades_show_big_prices_and_level_rows_readably()
+    {
+        var host = Fresh(_window.Require());
+        // Everything bought but the last tier's rows: prices in the billions, and the level rows.
+        host.Store.Save(SaveKeys.AngelUpgradeList(World), Enumerable.Range(0, 78).Select(k => k < 66).ToList());
+        host.Store.Save(SaveKeys.TotalAngel(World), 1e12);
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400);
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+        menu.OnShowScreen(ScreenManager.CashUpgrades);
+        menu.OnActiveStopScreen(1);
+        host.RunFrames(90);
+        Shot(host, "investor-shop-late");
+        var shop = GameObject.Find(AngelUpGradeScript.Path)!.GetComponent<AngelUpGradeScript>()!;
+        var amount = shop.AngelUpgradeObjectPort[66]!.FindChild("ItemBgGrp/Amount_Text")!;
+        Assert.Contains("Billion", amount.GetComponent<Text>()!.PlainText);
+        Assert.True(Shots.Count(host, "investor-shop-late", amount, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, "the big price is not readable");
+        NoErrors();
+    }
+
+    [SkippableFact]
     public void The_gold_shop_lights_the_rows_the_gold_covers()
     {
-        var host = _window.Require();
+        var host = Fresh(_window.Require());
         host.Store.Save(SaveKeys.TotalGold, 30.0);
         SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
         host.Load(Scene);
@@ -76,7 +98,7 @@ public sealed class ShopWindowTests
     [SkippableFact]
     public void The_shop_lists_its_offers_and_asks_before_a_time_warp()
     {
-        var host = _window.Require();
+        var host = Fresh(_window.Require());
         host.Store.Save(SaveKeys.TotalGold, 30.0);
         SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
         host.Load(Scene);
@@ -108,6 +130,15 @@ public sealed class ShopWindowTests
         Shot(host, "shop-no-gold");
         Assert.True(shop.OnDonthaveGold!.ActiveSelf);
         NoErrors();
+    }
+
+    // The window's save is shared by every window test: no shop's bought rows carry over from another.
+    static DesktopHost Fresh(DesktopHost host)
+    {
+        host.Store.Delete(SaveKeys.AngelUpgradeList(World));
+        host.Store.Delete(SaveKeys.TotalAngelUnlock(World));
+        host.Store.Delete(SaveKeys.NotFirstInstall);
+        return host;
     }
 
     static void Shot(DesktopHost host, string name) =>
