@@ -9,6 +9,8 @@ public static class Program
     public static int Main()
     {
         GameBoot.RegisterScenes();
+        // Real notifications on the desktop when its tools are there; tests keep the recorder.
+        Platform.LocalNotifications.PreferDesktop = true;
         DesktopHost host;
         try { host = DesktopHost.Open(); }
         catch (GameAlreadyRunningException e)

@@ -52,6 +52,7 @@ public static class WorldSceneBuilder
         SettingsSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!, tuning);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
+        NotificationSection.Build();
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);
         return parts;
     }

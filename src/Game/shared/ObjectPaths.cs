@@ -73,6 +73,14 @@ public static class ObjectPaths
     public const string Menu = "ScreenManager";
     /// <summary>The ad profit boost timer.</summary>
     public const string BoostTimer = "TimeManager";
+    /// <summary>The starter-pack offer.</summary>
+    public const string StarterPackManager = "StarterPackManager";
+    /// <summary>The exploration missions.</summary>
+    public const string Exploration = "Exploration";
+    /// <summary>The local notifications.</summary>
+    public const string Notifications = "Notifications";
+    /// <summary>The cross-promotion prompt.</summary>
+    public const string CrossPromo = "CrossPromo";
     /// <summary>The rate prompt.</summary>
     public const string RateReview = "RateReview";
     /// <summary>The spin wheel.</summary>
