@@ -12,7 +12,7 @@ public static class Program
         // Real notifications on the desktop when its tools are there; tests keep the recorder.
         Platform.LocalNotifications.PreferDesktop = true;
         DesktopHost host;
-        try { host = DesktopHost.Open(); }
+        try { host = DesktopHost.Open(new DesktopOptions { InlineSprite = GameBoot.InlineSprite }); }
         catch (GameAlreadyRunningException e)
         {
             Console.Error.WriteLine("Pills & Brains: " + e.Message);

@@ -11,6 +11,9 @@ public static class GameBoot
     /// <summary>The scene a host loads first.</summary>
     public static string FirstScene => SceneNames.FirstSplash;
 
+    /// <summary>The sprites text labels show inline by name ("PriceUp" on the earnings ticker); null for others.</summary>
+    public static Sprite? InlineSprite(string name) => name == "PriceUp" ? Art.RoomArt.PriceUp() : null;
+
     /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
     public static void RegisterScenes()
     {

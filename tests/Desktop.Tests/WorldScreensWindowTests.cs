@@ -115,4 +115,40 @@ public sealed class WorldScreensWindowTests
             SaveStore.Delete(SaveKeys.TotalAngel(SceneNames.HomeWorld));
         }
     }
+
+    [SkippableFact]
+    public void The_cards_show_their_rooms_and_the_ticker_runs_above_the_menu()
+    {
+        var host = _window.Require();
+        host.Renderer.Texts.InlineSprite = Game.GameBoot.InlineSprite;
+        SaveStore.Save(SaveKeys.GeneratorTag("M1", SaveKeys.TagStatus), true);
+        try
+        {
+            var host2 = Start();
+            var list = GameObject.Find(ObjectPaths.Generators)!.GetComponent<Game.Businesses.ScrollScript>()!;
+            var shot = Shot(host2, "list-view");
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(list.rawImage[i]!.ActiveSelf, "room " + i + " is off");
+                // The moon in the room's window, and the jars' glow.
+                Assert.True(Count(shot, host2, list.rawImage[i]!, p => p.R > 230 && p.G > 220 && p.B > 170) > 3, "room " + i + " shows no moon");
+                Assert.True(Count(shot, host2, list.rawImage[i]!, p => p.R > 200 && p.G < 150 && p.B > 120) > 2, "room " + i + " shows no glowing jar");
+            }
+            var ticker = GameObject.Find(Game.Scenes.ListViewSection.TickerPath)!;
+            var label = ticker.GetComponent<Game.Businesses.Scroll>()!.tinkerText1port!;
+            Assert.Contains("Pill Press $", label.GetComponent<Text>()!.PlainText);
+            Assert.True(Count(shot, host2, ticker, p => p.R > 200 && p.G > 230 && p.B > 180) > 100, "the ticker's text is not drawn");
+            Assert.True(Count(shot, host2, ticker, Green) > 10, "the ticker shows no price arrow");
+            float x = label.Transform.LocalPosition.X;
+            host2.RunFrames(30);
+            Assert.True(label.Transform.LocalPosition.X < x || ticker.GetComponent<Game.Businesses.Scroll>()!.OnSwitch2, "the ticker does not move");
+            Shot(host2, "ticker");
+            NoErrors();
+        }
+        finally
+        {
+            SaveStore.Delete(SaveKeys.GeneratorTag("M1", SaveKeys.TagStatus));
+            host.Renderer.Texts.InlineSprite = null;
+        }
+    }
 }

@@ -38,6 +38,7 @@ public static class WorldSceneBuilder
         var parts = Build(tuning);
         var businesses = GeneratorsSection.Build(parts.Wallet, tuning);
         MilestoneSection.Build(parts, businesses, tuning);
+        ListViewSection.Build(businesses, parts);
         var mainScreen = MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
         BoostSection.Build(parts.Canvas, mainScreen, parts.Wallet);
         var menu = MenuSection.Build(parts.Canvas, mainScreen, businesses.Registry, tuning);

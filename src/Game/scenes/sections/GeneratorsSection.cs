@@ -26,8 +26,8 @@ public static class GeneratorsSection
     public const float CardWidth = 688;
     /// <summary>Top of the list, below the top bar (from the canvas top).</summary>
     public const float ListTop = MainScreenSection.ContentTop;
-    /// <summary>Room left below the list for the main screen's controls.</summary>
-    public const float ListBottom = 150;
+    /// <summary>Room left below the list for the menu and the earnings ticker above it.</summary>
+    public const float ListBottom = 150 + ListViewSection.TickerHeight + 4;
     /// <summary>Draw order of the list's canvas: above the world's backdrop and top bar.</summary>
     public const int ListSortingOrder = 1;
 
