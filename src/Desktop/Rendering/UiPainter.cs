@@ -41,8 +41,11 @@ public sealed class UiPainter
         public Rectangle Dest, Bounds;
         public Vector2 TextScale;
         public float Press;
-        public bool FromAtlas, NeedsClip, Everywhere;
+        public bool FromAtlas, NeedsClip, Everywhere, Turned;
         public PixelRect Clip;
+        // A turned item is drawn as it would be unturned, through a turn of TurnDegrees then a shift (screen space).
+        public float TurnDegrees;
+        public Vector2 TurnShift;
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H)
@@ -162,6 +165,7 @@ public sealed class UiPainter
                     }
                     break;
             }
+            if (item.Turned) TurnPlan(ref plan, item, view);
             plan.NeedsClip = item.Clipped && (plan.Everywhere || !plan.Clip.Holds(plan.Bounds));
             _plan.Add(plan);
         }
@@ -180,6 +184,30 @@ public sealed class UiPainter
         return _textures.IsOpaque(image.sprite.texture);
     }
 
+    // The screen-space turn of an item turned on the canvas (y up there, down here), and the box it then covers.
+    static void TurnPlan(ref Planned plan, in UiDrawItem item, CanvasView view)
+    {
+        var m = item.Turn;
+        float theta = MathF.Atan2(m.M12, m.M11);
+        var c = item.Rect.center;
+        var from = view.ToScreen(c);
+        var to = view.ToScreen(Vector2.Transform(c, m));
+        float cos = MathF.Cos(-theta), sin = MathF.Sin(-theta);
+        var shift = to - new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
+        plan.Turned = true;
+        plan.TurnDegrees = -theta * (180f / MathF.PI);
+        plan.TurnShift = shift;
+        var b = plan.Bounds;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float x = (k & 1) == 0 ? b.X : b.X + b.Width, y = (k & 2) == 0 ? b.Y : b.Y + b.Height;
+            float tx = x * cos - y * sin + shift.X, ty = x * sin + y * cos + shift.Y;
+            x0 = MathF.Min(x0, tx); y0 = MathF.Min(y0, ty); x1 = MathF.Max(x1, tx); y1 = MathF.Max(y1, ty);
+        }
+        plan.Bounds = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
     void DrawLabelStrokes(Text text, in LabelAtlas.Look look, Vector2 origin) =>
         _texts.Strokes(look.Layout, look.Scale, look.Tint, look.Alpha, look.Outline, origin);
 
@@ -196,6 +224,12 @@ public sealed class UiPainter
             if (plan.NeedsClip) { if (SetClip(plan.Clip)) changes++; }
             else if (_scissor && !plan.Everywhere && _scissorRect.Holds(plan.Bounds)) { }
             else if (NoClip()) changes++;
+            if (plan.Turned)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(plan.TurnShift.X, plan.TurnShift.Y, 0);
+                Rlgl.Rotatef(plan.TurnDegrees, 0, 0, 1);
+            }
             switch (item.Item)
             {
                 case Image image:
@@ -212,6 +246,7 @@ public sealed class UiPainter
                     _particles.Draw(particles, view.ToScreen(Vector2.Zero), Vector2.Zero, view.Scale, item.Alpha);
                     break;
             }
+            if (plan.Turned) Rlgl.PopMatrix();
         }
         if (NoClip()) changes++;
         ClipChanges = changes;

@@ -142,6 +142,9 @@ internal readonly struct RectFrame
     /// <summary>The object's rectangle on the canvas, scale included.</summary>
     public Rect World { get; }
 
+    /// <summary>The object's pivot on the canvas.</summary>
+    public Vector2 Origin => new(_ox, _oy);
+
     /// <summary>The frame of a child laid out in this one.</summary>
     public RectFrame Child(RectTransform rt)
     {

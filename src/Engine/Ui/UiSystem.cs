@@ -7,8 +7,20 @@ public interface ICanvasDrawable
 {
 }
 
-/// <summary>One thing to draw on the canvas: where, clipped to what, how opaque.</summary>
-public readonly record struct UiDrawItem(Component Item, Rect Rect, Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts, bool Interactable);
+/// <summary>
+/// One thing to draw on the canvas: where, clipped to what, how opaque, and how it is turned: <see cref="Turn"/>
+/// maps its unturned rectangle's points to where they show, when it or a parent has a rotation about z.
+/// </summary>
+public readonly record struct UiDrawItem(Component Item, Rect Rect, Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts, bool Interactable,
+    bool Turned = false, Matrix3x2 Turn = default)
+{
+    /// <summary>True when a canvas point falls on the item as it shows, turned or not.</summary>
+    public bool Covers(Vector2 point)
+    {
+        if (Turned && Matrix3x2.Invert(Turn, out var back)) point = Vector2.Transform(point, back);
+        return Rect.Contains(point);
+    }
+}
 
 /// <summary>
 /// Orders the UI for drawing and for taps: canvases by sorting order (ties keep tree order), then each
@@ -60,9 +72,9 @@ public static class UiSystem
         Layers.Clear();
         int seq = 0;
         var roots = rt.ActiveScene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], null, 1f, true, true, false, default, RectFrame.Root, ref seq);
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], null, 1f, true, true, false, default, RectFrame.Root, false, Matrix3x2.Identity, ref seq);
         var kept = rt.KeptObjects;
-        for (int i = 0; i < kept.Count; i++) Walk(kept[i], null, 1f, true, true, false, default, RectFrame.Root, ref seq);
+        for (int i = 0; i < kept.Count; i++) Walk(kept[i], null, 1f, true, true, false, default, RectFrame.Root, false, Matrix3x2.Identity, ref seq);
         Layers.Sort(ByOrder);
         for (int i = 0; i < Layers.Count; i++) output.AddRange(Layers[i].Items);
     }
@@ -77,7 +89,8 @@ public static class UiSystem
         return l;
     }
 
-    static void Walk(GameObject go, Layer? layer, float alpha, bool blocks, bool interactable, bool clipped, Rect clip, in RectFrame parent, ref int seq)
+    static void Walk(GameObject go, Layer? layer, float alpha, bool blocks, bool interactable, bool clipped, Rect clip, in RectFrame parent,
+        bool turned, Matrix3x2 turn, ref int seq)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.Components;
@@ -100,6 +113,13 @@ public static class UiSystem
         var rectT = go.RectTransform;
         // Each rectangle comes from its parent's, worked out once on the way down.
         var frame = rectT == null ? RectFrame.Root : parent.Child(rectT);
+        // A rotation turns the object and everything under it about its pivot.
+        if (rectT != null && rectT.LocalRotationZ != 0)
+        {
+            var here = Matrix3x2.CreateRotation(rectT.LocalRotationZ * (MathF.PI / 180f), frame.Origin);
+            turn = turned ? here * turn : here;
+            turned = true;
+        }
         if (layer != null && rectT != null)
         {
             Rect r = frame.World;
@@ -107,7 +127,7 @@ public static class UiSystem
             {
                 var c = comps[i];
                 if (c is ICanvasDrawable && c.IsActiveAndEnabled)
-                    layer.Items.Add(new UiDrawItem(c, r, clip, clipped, alpha, blocks, interactable));
+                    layer.Items.Add(new UiDrawItem(c, r, clip, clipped, alpha, blocks, interactable, turned, turned ? turn : default));
             }
             if (HasLiveMask(comps))
             {
@@ -116,7 +136,7 @@ public static class UiSystem
             }
         }
         var children = go.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], layer, alpha, blocks, interactable, clipped, clip, frame, ref seq);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], layer, alpha, blocks, interactable, clipped, clip, frame, turned, turn, ref seq);
     }
 
     static bool HasLiveMask(IReadOnlyList<Component> comps)
@@ -137,7 +157,7 @@ public static class UiSystem
         {
             var it = items[i];
             if (it.Item is not Graphic g || !g.raycastTarget || !it.BlocksRaycasts) continue;
-            if (!it.Rect.Contains(point)) continue;
+            if (!it.Covers(point)) continue;
             if (it.Clipped && !it.Clip.Contains(point)) continue;
             interactable = it.Interactable;
             return g;

@@ -85,6 +85,10 @@ public static class ObjectPaths
     public const string RateReview = "RateReview";
     /// <summary>The spin wheel.</summary>
     public const string SpinWheel = "SpinHandler";
+    /// <summary>The exploration missions, with their multiplier timer and hint overlay.</summary>
+    public const string Exploration = "Exploration";
+    /// <summary>The weekend-deal engine, kept across scenes when there is one.</summary>
+    public const string WeekendDeals = "WeekendDealsHandler";
     /// <summary>The game clock, kept across scenes.</summary>
     public const string GameTimer = "GameTimer";
     /// <summary>The scene's own connectivity probe.</summary>
