@@ -157,6 +157,8 @@ public sealed class SpinnerDG : Component
 
     void OnWatchAndSpinAddTime()
     {
+        // The video added nothing without a running multiplier (the wheel's handler refused it): it costs nothing either.
+        if (GetComponent<SpinHandler>() is { startSpinner: false }) return;
         adLimit = Math.Max(adLimit - 1, 0);
         SaveStore.Save(SaveKeys.SpinAdLimit(Scene), adLimit);
         RefreshButtons();
