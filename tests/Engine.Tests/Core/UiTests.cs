@@ -38,6 +38,45 @@ public class UiTests
     }
 
     [Fact]
+    public void A_turned_parent_turns_its_children_for_drawing_and_for_taps()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("T", () =>
+        {
+            var canvas = Ui("Canvas", null);
+            canvas.AddComponent<Canvas>();
+            canvas.RectTransform!.Stretch();
+            var wheel = Ui("Wheel", canvas);
+            wheel.RectTransform!.Center(0, 0, 400, 400);
+            var spoke = Ui("Spoke", wheel);
+            spoke.RectTransform!.Center(0, 150, 60, 60); // above the wheel's centre
+            spoke.AddComponent<Image>().raycastTarget = true;
+        });
+        host.Load("T");
+        var wheel = host.Get("Canvas/Wheel");
+        var spoke = host.Get("Canvas/Wheel/Spoke").GetComponent<Image>()!;
+        Assert.Same(spoke, UiSystem.HitTest(new Vector2(0, 150)));
+
+        // A quarter turn anticlockwise takes the spoke from above the centre to its left.
+        wheel.Transform.LocalRotationZ = 90;
+        host.Step();
+        var item = UiSystem.FrameList.Single(i => i.Item == spoke);
+        Assert.True(item.Turned);
+        var shown = Vector2.Transform(item.Rect.center, item.Turn);
+        Assert.Equal(-150, shown.X, 3);
+        Assert.Equal(0, shown.Y, 3);
+        Assert.Same(spoke, UiSystem.HitTest(new Vector2(-150, 0)));
+        Assert.Null(UiSystem.HitTest(new Vector2(0, 150)));
+
+        // Turns add up down the tree: a child turned back shows unturned about its own pivot.
+        spoke.Transform.LocalRotationZ = -90;
+        host.Step();
+        item = UiSystem.FrameList.Single(i => i.Item == spoke);
+        Assert.Equal(0, MathF.Atan2(item.Turn.M12, item.Turn.M11), 3);
+        Assert.Same(spoke, UiSystem.HitTest(new Vector2(-150, 0)));
+    }
+
+    [Fact]
     public void A_tap_reaches_the_button_through_its_label_and_an_open_panel_on_top_blocks_it()
     {
         using var host = Screen(out var taps);
