@@ -75,8 +75,6 @@ public static class ObjectPaths
     public const string BoostTimer = "TimeManager";
     /// <summary>The starter-pack offer.</summary>
     public const string StarterPackManager = "StarterPackManager";
-    /// <summary>The exploration missions.</summary>
-    public const string Exploration = "Exploration";
     /// <summary>The local notifications.</summary>
     public const string Notifications = "Notifications";
     /// <summary>The cross-promotion prompt.</summary>
