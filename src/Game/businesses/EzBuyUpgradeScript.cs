@@ -51,11 +51,22 @@ public sealed class EzBuyUpgradeScript : Component
             if (b?.FindChild("Icon")?.GetComponent<Image>() is { } image) image.sprite = icon;
     }
 
+    // The multiplier last written and its text: the shop reports it on every poll.
+    bool _shownKnown;
+    double _shownValue;
+    string _shownText = "";
+
     void OnChangeStatusEzBuy(double[] status)
     {
         if (status.Length < 2 || (status[0] != 1 && status[0] != 0)) return;
         bool armed = status[0] == 1;
-        string text = "x" + status[1].ToString(CultureInfo.InvariantCulture);
+        if (!_shownKnown || !_shownValue.Equals(status[1]))
+        {
+            _shownText = "x" + status[1].ToString(CultureInfo.InvariantCulture);
+            _shownValue = status[1];
+            _shownKnown = true;
+        }
+        string text = _shownText;
         foreach (var b in EzBuyBtn)
         {
             if (b == null) continue;

@@ -74,6 +74,8 @@ public sealed class ManagerBtnScript : Component
     static readonly WaitForSeconds PollWait = new(0.5f);
 
     string _world = "";
+    // Read on every pass of the poll: made once per world.
+    string _idolsKey = "";
     string[] _managerKeys = [], _angelKeys = [];
     ShopCard[] _managers = [], _angels = [];
 
@@ -86,6 +88,7 @@ public sealed class ManagerBtnScript : Component
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
         MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         _world = MoneyManagerObj?.worldName ?? "";
+        _idolsKey = SaveKeys.TotalAngel(_world);
         var codes = mainGen?.genNames_Code ?? [];
         var names = mainGen?.genNamesString ?? [];
         nameString = codes;
@@ -167,7 +170,7 @@ public sealed class ManagerBtnScript : Component
     static string At(string[] texts, int i) => i < texts.Length ? texts[i] ?? "" : "";
 
     /// <summary>The idols owned in this world.</summary>
-    public double IdolsOwned => SaveStore.Load(SaveKeys.TotalAngel(_world), 0.0);
+    public double IdolsOwned => SaveStore.Load(_idolsKey, 0.0);
 
     /// <summary>Tap on manager card i (or the advisor's order): pays the price and hires the generator's manager.</summary>
     public void OnBuyManager(int numbtn)

@@ -26,6 +26,7 @@ public sealed class QuickBuyManager : Component
     protected override void OnEnable()
     {
         mainMoney ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
+        _cashTotal.Known = _idolTotal.Known = false;
         ShowAll();
         Listen(Messages.OnShowQuickBuyUpgrades, OnShowQuickBuyUpgrades);
         Listen<double[]>(Messages.OnChangeStatusBuy, OnChangeStatusBuy);
@@ -47,21 +48,36 @@ public sealed class QuickBuyManager : Component
         ShowAll();
     }
 
-    void OnChangeStatusBuy(double[] status) => SetStatus(quickBuyBtn, status);
+    void OnChangeStatusBuy(double[] status) => SetStatus(quickBuyBtn, status, _cashTotal);
 
-    void OnChangeStatusBuy_Angle(double[] status) => SetStatus(quickBuyBtn_Angle, status);
+    void OnChangeStatusBuy_Angle(double[] status) => SetStatus(quickBuyBtn_Angle, status, _idolTotal);
 
     void OnChangeStatusBuying(int state) => SetBuying(quickBuyBtn, state);
 
     void OnChangeStatusBuying_Angle(int state) => SetBuying(quickBuyBtn_Angle, state);
 
-    void SetStatus(GameObject?[] buttons, double[] status)
+    // The last total each bar showed and its text: the shops report every half second, mostly the same total.
+    sealed class ShownTotal
+    {
+        public bool Known;
+        public double Value;
+        public string Text = "";
+    }
+
+    readonly ShownTotal _cashTotal = new(), _idolTotal = new();
+
+    void SetStatus(GameObject?[] buttons, double[] status, ShownTotal shown)
     {
         if (status.Length < 2) return;
         if (status[0] == 1)
         {
-            string total = mainMoney?.GetStringForValueNumbers(status[1]) ?? status[1].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var b in buttons) Set(b, total, ColorAvail, true);
+            if (!shown.Known || !shown.Value.Equals(status[1]))
+            {
+                shown.Text = mainMoney?.GetStringForValueNumbers(status[1]) ?? status[1].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                shown.Value = status[1];
+                shown.Known = true;
+            }
+            foreach (var b in buttons) Set(b, shown.Text, ColorAvail, true);
         }
         else if (status[0] == 0)
             foreach (var b in buttons) Set(b, "0", ColorNotAvail, false);

@@ -78,10 +78,13 @@ public sealed class UpGradeScript : Component
 
     static readonly object Zero = 0, ZeroF = 0f, One = 1, Two = 2, Twelve = 12, Thirteen = 13, Badge = MenuBadgeId;
     static readonly object TapBatch = Messages.TapAllOnBuyCash;
+    readonly StatusPayload _buyStatus = new(), _ezStatus = new();
     static readonly WaitForSeconds PollWait = new(0.8f);
     const int TutorialStep = 12;
 
     string _world = "";
+    // Read on every pass of the poll: made once per world.
+    string _ezShownKey = "";
     ShopCard[] _cards = [];
     int _shown;
     Coroutine? _poll;
@@ -99,6 +102,7 @@ public sealed class UpGradeScript : Component
         MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
         _world = MoneyManagerObj?.worldName ?? "";
+        _ezShownKey = SaveKeys.OnShowEzBuyUpgrades(_world);
         _cards = new ShopCard[CashUpgradeObjectPort.Length];
         for (int k = 0; k < _cards.Length; k++)
             _cards[k] = new ShopCard(CashUpgradeObjectPort[k], "ItemBgGrp/Icon", "ItemBgGrp/Title_Text", "ItemBgGrp/Discript_Text", "ItemBgGrp/Amount_Text");
@@ -262,12 +266,12 @@ public sealed class UpGradeScript : Component
         }
         tempNumToQuickBuy = n;
 
-        if (SaveStore.Exists(SaveKeys.OnShowEzBuyUpgrades(_world)))
+        if (SaveStore.Exists(_ezShownKey))
         {
             if (EzSpriteGet != null) MessageBus.Send(this, Messages.OnChangeIconEzBuy, EzSpriteGet, 0f);
-            MessageBus.Send(this, Messages.OnChangeStatusEzBuy, new double[] { OnEzUpgradeTool ? 1 : 0, Value(EzNumGetNumber) }, 0f);
+            MessageBus.Send(this, Messages.OnChangeStatusEzBuy, _ezStatus.For(OnEzUpgradeTool ? 1 : 0, Value(EzNumGetNumber)), 0f);
         }
-        MessageBus.Send(this, Messages.OnChangeStatusBuy, new double[] { n > 0 ? 1 : 0, sum }, 0f);
+        MessageBus.Send(this, Messages.OnChangeStatusBuy, _buyStatus.For(n > 0 ? 1 : 0, sum), 0f);
         if (!any) MessageBus.Send(this, Messages.OnTriggerMenuNotifyOff, Badge, 0f);
     }
 

@@ -83,9 +83,12 @@ public sealed class AngelUpGradeScript : Component
 
     static readonly object Zero = 0, One = 1, Two = 2, Badge = MenuBadgeId;
     static readonly object TapBatch = Messages.TapBuyAllGodfather;
+    readonly StatusPayload _buyStatus = new();
     static readonly WaitForSeconds PollWait = new(1f);
 
     string _world = "";
+    // Read on every pass of the poll: made once per world.
+    string _idolsKey = "";
     ShopCard[] _cards = [];
     int _shown;
     Coroutine? _poll;
@@ -102,6 +105,7 @@ public sealed class AngelUpGradeScript : Component
         MoneyManagerObj ??= GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         mainGen ??= GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>();
         _world = MoneyManagerObj?.worldName ?? "";
+        _idolsKey = SaveKeys.TotalAngel(_world);
         _cards = new ShopCard[AngelUpgradeObjectPort.Length];
         for (int k = 0; k < _cards.Length; k++)
             _cards[k] = new ShopCard(AngelUpgradeObjectPort[k], "ItemBgGrp/Icon", "ItemBgGrp/Title_Text", "ItemBgGrp/Discript_Text", "ItemBgGrp/Amount_Text");
@@ -131,7 +135,7 @@ public sealed class AngelUpGradeScript : Component
 
     void SaveStatus() => SaveStore.Save(SaveKeys.AngelUpgradeList(_world), StatusList);
 
-    double Idols() => SaveStore.Load(SaveKeys.TotalAngel(_world), 0.0);
+    double Idols() => SaveStore.Load(_idolsKey, 0.0);
 
     string Target(int k) => k < nameString.Length ? nameString[k] ?? "" : "";
 
@@ -257,7 +261,7 @@ public sealed class AngelUpGradeScript : Component
             else if (card != null && card.Shown) card.SetBuyable(true, notAvailToBuy);
         }
         tempNumToQuickBuy = count;
-        MessageBus.Send(this, Messages.OnChangeStatusBuy_Angle, new double[] { count > 0 ? 1 : 0, sum }, 0f);
+        MessageBus.Send(this, Messages.OnChangeStatusBuy_Angle, _buyStatus.For(count > 0 ? 1 : 0, sum), 0f);
         if (!any) MessageBus.Send(this, Messages.OnTriggerMenuNotifyOff, Badge, 0f);
     }
 
@@ -310,7 +314,7 @@ public sealed class AngelUpGradeScript : Component
             // for the next turn.
             QuickBuyList.Clear();
             tempNumToQuickBuy = 0;
-            MessageBus.Send(this, Messages.OnChangeStatusBuy_Angle, new double[] { 0, 0 }, 0f);
+            MessageBus.Send(this, Messages.OnChangeStatusBuy_Angle, _buyStatus.For(0, 0), 0f);
         }
         OnCancelSpendProgrammer();
     }

@@ -88,6 +88,28 @@ public class InvestorShopTests
         Assert.True(shop.OnStarChecking);
     }
 
+    // The poll reports every second: an unchanged total goes out as the same payload, a changed one
+    // as a new array, and a payload once sent keeps its values (a receiver may hold on to it).
+    [Fact]
+    public void Polls_resend_an_unchanged_total_and_never_rewrite_a_sent_one()
+    {
+        using var host = StartShop(100, [60.0, 50, 30]);
+        var sent = MessageBus.StartRecording();
+        host.RunFor(3.1f);
+        host.Store.Save(SaveKeys.TotalAngel(World), 40.0);
+        host.RunFor(2.1f);
+        MessageBus.StopRecording();
+        var payloads = sent.Payloads(Messages.OnChangeStatusBuy_Angle).Cast<double[]>().ToList();
+        Assert.True(payloads.Count >= 4);
+        var first = payloads[0];
+        var last = payloads[^1];
+        Assert.Equal(new[] { 1.0, 90 }, first);
+        Assert.Equal(new[] { 1.0, 30 }, last);
+        Assert.All(payloads.TakeWhile(p => p[1] == 90), p => Assert.Same(first, p));
+        Assert.All(payloads.SkipWhile(p => p[1] == 90), p => Assert.Same(last, p));
+        Assert.Equal("30", host.TextOf(BuyAllAmount));
+    }
+
     // A single purchase leaves the last turn's list stale: a buy-all before the next turn must
     // neither buy that row again nor spend idols that are gone.
     [Fact]
