@@ -147,14 +147,22 @@ public sealed class AdController : Component
 
     // ---- readiness ---------------------------------------------------------------------------------
 
+    bool _readinessLogged;
+
     /// <summary>Whether a video can be shown now, and from which source (kept in <see cref="nameAdAvailable"/>).</summary>
     public bool OnCheckAds()
     {
         nameAdAvailable = "";
         if (isAdRewady)
         {
+            bool had = hasRewardedVideo;
             hasRewardedVideo = Network.HasRewardedVideo(DefaultLocation);
-            Log.Info("hasRewardedVideo " + hasRewardedVideo);
+            // Polled every few seconds: the log hears of a change, not of every poll.
+            if (!_readinessLogged || had != hasRewardedVideo)
+            {
+                Log.Info(hasRewardedVideo ? "hasRewardedVideo True" : "hasRewardedVideo False");
+                _readinessLogged = true;
+            }
             if (hasRewardedVideo)
             {
                 nameAdAvailable = DirectSource;

@@ -71,13 +71,17 @@ public sealed class AdManagerScript : Component
     /// <inheritdoc />
     protected override void Start() => StartCoroutine(Poll());
 
+    static readonly object Zero = 0;
+    WaitForSeconds? _pause;
+
     IEnumerator Poll()
     {
         while (true)
         {
             isAvailableAds();
-            MessageBus.Send(this, Messages.OnAdUpdate, 0, 0f);
-            yield return new WaitForSeconds(pollInterval);
+            MessageBus.Send(this, Messages.OnAdUpdate, Zero, 0f);
+            if (_pause == null || _pause.Seconds != pollInterval) _pause = new WaitForSeconds(pollInterval);
+            yield return _pause;
         }
     }
 

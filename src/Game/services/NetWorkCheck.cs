@@ -21,15 +21,25 @@ public sealed class NetWorkCheck : Component
     /// <inheritdoc />
     protected override void Start() => StartCoroutine(Probe());
 
+    // One answer at a time: the callback, the wait and the pause are made once, so the probe's
+    // loop costs the frame nothing between its turns.
+    bool _answered, _reached;
+    Action<bool>? _onAnswer;
+    WaitUntil? _untilAnswered;
+    WaitForSeconds? _pause;
+
     IEnumerator Probe()
     {
+        _onAnswer ??= result => { _reached = result; _answered = true; };
+        _untilAnswered ??= new WaitUntil(() => _answered);
         while (true)
         {
-            bool done = false, ok = false;
-            PlatformServices.Probe.Probe(result => { ok = result; done = true; });
-            yield return new WaitUntil(() => done);
-            networkState = ok;
-            yield return new WaitForSeconds(probeInterval);
+            _answered = _reached = false;
+            PlatformServices.Probe.Probe(_onAnswer);
+            yield return _untilAnswered;
+            networkState = _reached;
+            if (_pause == null || _pause.Seconds != probeInterval) _pause = new WaitForSeconds(probeInterval);
+            yield return _pause;
         }
     }
 }

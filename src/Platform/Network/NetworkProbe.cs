@@ -42,18 +42,33 @@ public sealed class NetworkProbe : INetworkProbe
     /// <summary>Probes as the settings say.</summary>
     public NetworkProbe(NetworkSettings settings) { _settings = settings; }
 
+    // The local answers per caller, kept while the caller lives: the game probes every few seconds with the same callback.
+    sealed record Answers(Action Yes, Action No);
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action<bool>, Answers> _answers = new();
+
+    Action Answer(Action<bool> done, bool reached)
+    {
+        var a = _answers.GetValue(done, static d => new Answers(() => d(true), () => d(false)));
+        return reached ? a.Yes : a.No;
+    }
+
     /// <inheritdoc />
     public void Probe(Action<bool> done)
     {
-        if (_settings.Offline) { MainThread.Post(() => done(false)); return; }
-        if (_settings.LocalServicesOnline) { MainThread.Post(() => done(true)); return; }
+        if (_settings.Offline) { MainThread.Post(Answer(done, false)); return; }
+        if (_settings.LocalServicesOnline) { MainThread.Post(Answer(done, true)); return; }
         if (!Uri.TryCreate(_settings.ProbeUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Log.Warning("NetworkProbe: the probe address is not an http(s) address; counted as no connection.");
-            MainThread.Post(() => done(false));
+            MainThread.Post(Answer(done, false));
             return;
         }
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.1f, _settings.ProbeTimeoutSeconds));
+        Fetch(uri, TimeSpan.FromSeconds(Math.Max(0.1f, _settings.ProbeTimeoutSeconds)), done);
+    }
+
+    // Apart from Probe: a lambda there that captured done would cost every call a closure.
+    static void Fetch(Uri uri, TimeSpan timeout, Action<bool> done)
+    {
         _ = Task.Run(async () =>
         {
             bool ok;
