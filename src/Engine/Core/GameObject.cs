@@ -111,12 +111,17 @@ public sealed class GameObject
     public GameObject? FindChild(string path)
     {
         GameObject? cur = this;
-        foreach (var part in path.Split('/'))
+        // Walked piece by piece without splitting: components look paths up on their polls.
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             GameObject? next = null;
             foreach (var c in cur._children)
-                if (c.Name == part && !c.IsDestroyed) { next = c; break; }
+                if (!c.IsDestroyed && part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             cur = next;
         }
