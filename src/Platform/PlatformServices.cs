@@ -14,6 +14,11 @@ public static class PlatformServices
     static LocalStore? _store;
     static INetworkProbe? _probe;
     static NetworkSettings? _network;
+    static CloudSettings? _cloud;
+    static LocalAccount? _account;
+    static LocalGameServices? _gameServices;
+    static LocalCloudAuth? _auth;
+    static LocalRealtimeDatabase? _database;
 
     /// <summary>The settings each new run starts from.</summary>
     public static class Defaults
@@ -24,6 +29,8 @@ public static class PlatformServices
         public static StoreSettings Store { get; set; } = new();
         /// <summary>Network settings.</summary>
         public static Func<NetworkSettings> Network { get; set; } = () => new NetworkSettings();
+        /// <summary>Sign-in and cloud database settings.</summary>
+        public static CloudSettings Cloud { get; set; } = new();
     }
 
     /// <summary>The video provider: both the direct network and the mediation layer.</summary>
@@ -38,6 +45,24 @@ public static class PlatformServices
     public static NetworkSettings Network { get { Fresh(); return _network ??= Defaults.Network(); } }
     /// <summary>The connectivity probe.</summary>
     public static INetworkProbe Probe { get { Fresh(); return _probe ??= new NetworkProbe(Network); } set { Fresh(); _probe = value; } }
+    /// <summary>The live sign-in and cloud database settings of this run.</summary>
+    public static CloudSettings Cloud { get { Fresh(); return _cloud ??= Defaults.Cloud.Copy(); } }
+    /// <summary>The player's local account.</summary>
+    public static LocalAccount Account { get { Fresh(); return _account ??= new LocalAccount(Cloud.AccountFolder ?? LocalAccount.DefaultFolder()); } }
+    /// <summary>The game-services account sign-in.</summary>
+    public static LocalGameServices GameServices { get { Fresh(); return _gameServices ??= new LocalGameServices(Cloud, () => Account); } }
+    /// <summary>The cloud's user authentication and its start-up dependency check.</summary>
+    public static LocalCloudAuth Auth { get { Fresh(); return _auth ??= new LocalCloudAuth(Cloud, () => Account, GameServices); } }
+    /// <summary>The realtime database, in a folder of its own beside the data folder.</summary>
+    public static LocalRealtimeDatabase Database
+    {
+        get
+        {
+            Fresh();
+            return _database ??= new LocalRealtimeDatabase(Cloud, Network,
+                Cloud.CloudFolder ?? Application.persistentDataPath.TrimEnd('/', '\\') + "-cloud", () => Auth.CurrentUser);
+        }
+    }
     /// <summary>The engine's analytics: the same file as the cloud events.</summary>
     public static IEngineAnalytics Analytics => GameAnalytics.Sink;
 
@@ -49,6 +74,11 @@ public static class PlatformServices
         _store = null;
         _probe = null;
         _network = null;
+        _cloud = null;
+        _account = null;
+        _gameServices = null;
+        _auth = null;
+        _database = null;
     }
 
     static AdSettings Copy(AdSettings s) => new()

@@ -94,7 +94,11 @@ public sealed class MainSceneWindowTests
         host.Load(GameBoot.FirstScene);
         // About twenty seconds at sixty frames a second.
         for (int i = 0; i < 1200 && SceneManager.GetActiveScene().name != SceneNames.MainScene; i++)
+        {
+            // A first run asks to sign in; the player says OK.
+            if (ScreenTakeover.Current is PillsAndBrains.Platform.SignInDialog signIn) signIn.Ok();
             Assert.True(host.Step(), "the game ended while booting");
+        }
         Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
         host.RunFrames(60);
         Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "boot.png")));

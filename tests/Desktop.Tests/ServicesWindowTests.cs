@@ -96,6 +96,46 @@ public sealed unsafe class ServicesWindowTests
         Assert.Equal(before + 120, wallet.TotalGold);
     }
 
+    [SkippableFact]
+    public void A_first_start_asks_to_sign_in_and_OK_signs_in_before_the_home_world()
+    {
+        var defaults = PlatformServices.Defaults.Cloud;
+        string root = Path.Combine(Path.GetTempPath(), "pab-window-signin-" + Guid.NewGuid().ToString("N"));
+        PlatformServices.Defaults.Cloud = defaults.Copy();
+        PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
+        PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
+        try
+        {
+            var host = _window.Require();
+            Game.GameBoot.RegisterScenes();
+            host.Load(Game.GameBoot.FirstScene);
+            for (int i = 0; i < 300 && ScreenTakeover.Current is not SignInDialog; i++) host.Step();
+            var dialog = Assert.IsType<SignInDialog>(ScreenTakeover.Current);
+            Assert.Equal("Sign in as " + Environment.UserName + "?", dialog.Question);
+            Assert.True(host.Runtime.Paused);
+
+            var shot = Picture.Load(Shot(host, "sign-in-dialog.png"));
+            var view = host.View;
+            var ok = TakeoverPainter.BuyButton.Centre(view);
+            Assert.True(shot[(int)ok.X - 40, (int)ok.Y + 20].G > 150, "the OK button is not green: " + shot.Describe((int)ok.X - 40, (int)ok.Y + 20));
+            var card = TakeoverPainter.DialogCard.Centre(view);
+            Assert.True(shot[(int)card.X + 200, (int)card.Y + 40].R > 220, "the dialog's card is not light");
+
+            Click(host, ok);
+            for (int i = 0; i < 900 && SceneManager.GetActiveScene().name != SceneNames.MainScene; i++) host.Step();
+            Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
+            var signIn = GameObject.Find(KeptObjectsSection.TimeTrackerName)!.GetComponent<SignInOnClick>()!;
+            Assert.True(signIn.isConnected);
+            Assert.StartsWith("local-", signIn.FirebaseUID);
+            Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            PlatformServices.Defaults.Cloud = defaults;
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
     static void Click(DesktopHost host, Vector2 at)
     {
         Play(MousePosition, (int)at.X, (int)at.Y);

@@ -9,7 +9,8 @@ namespace PillsAndBrains.Desktop;
 /// <summary>
 /// Draws what the outside services put over the game, and takes the player's clicks on it: the
 /// simulated rewarded video (its sponsor line, the picture, the countdown, the progress bar and the
-/// close button) and the store's purchase dialog (the question with Buy and Cancel). Laid out in
+/// close button), the store's purchase dialog (the question with Buy and Cancel) and the account's
+/// sign-in question (OK and Cancel). Laid out in
 /// canvas units from the canvas's top-left corner.
 /// </summary>
 public sealed class TakeoverPainter
@@ -51,6 +52,7 @@ public sealed class TakeoverPainter
         {
             case SimulatedVideo video: DrawVideo(view, video); break;
             case PurchaseDialog dialog: DrawDialog(view, dialog); break;
+            case SignInDialog signIn: DrawSignIn(view, signIn); break;
         }
     }
 
@@ -67,6 +69,10 @@ public sealed class TakeoverPainter
                 if (BuyButton.Contains(view, mouse)) dialog.Buy();
                 else if (CancelButton.Contains(view, mouse)) dialog.Cancel();
                 break;
+            case SignInDialog signIn:
+                if (BuyButton.Contains(view, mouse)) signIn.Ok();
+                else if (CancelButton.Contains(view, mouse)) signIn.Cancel();
+                break;
         }
     }
 
@@ -77,6 +83,7 @@ public sealed class TakeoverPainter
         {
             case SimulatedVideo video: video.Close(); break;
             case PurchaseDialog dialog: dialog.Cancel(); break;
+            case SignInDialog signIn: signIn.Cancel(); break;
         }
     }
 
@@ -194,6 +201,42 @@ public sealed class TakeoverPainter
         TextCentred(v, "Buy", BuyButton.X + BuyButton.W / 2, BuyButton.Y + 28, 38, RColor.White, bold: true);
 
         TextCentred(v, "Nothing is charged: purchases stay on this computer.", 360, DialogCard.Y + DialogCard.H - 44, 21, new RColor(130, 120, 156, 255));
+    }
+
+    // ---- the sign-in question ---------------------------------------------------------------------
+
+    void DrawSignIn(CanvasView v, SignInDialog dialog)
+    {
+        Raylib.DrawRectangleRec(new Rect(0, 0, 720, 1280).On(v), new RColor(5, 2, 12, 190));
+        var card = DialogCard.On(v);
+        Raylib.DrawRectangleRounded(card with { Y = card.Y + 12 * v.Scale }, 0.1f, 12, new RColor(0, 0, 0, 120));
+        Raylib.DrawRectangleRounded(card, 0.1f, 12, new RColor(246, 243, 251, 255));
+
+        var band = new Rect(DialogCard.X, DialogCard.Y, DialogCard.W, 84).On(v);
+        Raylib.DrawRectangleRounded(band, 0.5f, 12, new RColor(40, 26, 72, 255));
+        Raylib.DrawRectangleRec(band with { Y = band.Y + band.Height / 2, Height = band.Height / 2 }, new RColor(40, 26, 72, 255));
+        Text(v, "Game account", DialogCard.X + 32, DialogCard.Y + 22, 32, Soft, bold: true);
+
+        // The account's badge: a round face with the name's first letter.
+        var badge = new Vector2(v.Left + 360 * v.Scale, v.Top + (DialogCard.Y + 170) * v.Scale);
+        Raylib.DrawCircleV(badge, 58 * v.Scale, new RColor(201, 162, 255, 255));
+        Raylib.DrawCircleV(badge, 50 * v.Scale, new RColor(40, 26, 72, 255));
+        string initial = dialog.Name.Length > 0 ? char.ToUpperInvariant(dialog.Name[0]).ToString() : "?";
+        TextCentred(v, initial, 360, DialogCard.Y + 140, 56, Toxic, bold: true);
+
+        TextCentred(v, dialog.Question, 360, DialogCard.Y + 252, 38, Ink, bold: true, maxWidth: 540);
+        TextCentred(v, "Your progress is saved to the cloud on this computer.", 360, DialogCard.Y + 310, 24, new RColor(70, 60, 96, 255), maxWidth: 540);
+
+        var cancel = CancelButton.On(v);
+        Raylib.DrawRectangleRounded(cancel, 0.45f, 12, new RColor(226, 220, 238, 255));
+        Raylib.DrawRectangleRoundedLinesEx(cancel, 0.45f, 12, 2.5f * v.Scale, new RColor(150, 136, 182, 255));
+        TextCentred(v, "Cancel", CancelButton.X + CancelButton.W / 2, CancelButton.Y + 28, 36, new RColor(70, 60, 96, 255), bold: true);
+        var ok = BuyButton.On(v);
+        Raylib.DrawRectangleRounded(ok with { Y = ok.Y + 5 * v.Scale }, 0.45f, 12, new RColor(40, 110, 16, 255));
+        Raylib.DrawRectangleRounded(ok, 0.45f, 12, new RColor(86, 190, 40, 255));
+        TextCentred(v, "OK", BuyButton.X + BuyButton.W / 2, BuyButton.Y + 28, 38, RColor.White, bold: true);
+
+        TextCentred(v, "Cancel plays without signing in.", 360, DialogCard.Y + DialogCard.H - 44, 21, new RColor(130, 120, 156, 255));
     }
 
     // ---- text ---------------------------------------------------------------------------------------

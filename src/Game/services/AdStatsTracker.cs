@@ -48,6 +48,17 @@ public sealed class AdStatsTracker : Component
         Listen(Messages.OnPlayingInGame, static () => { });
     }
 
+    bool _checkStarted;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // The start-up chain begins here, once per run: the cloud's dependency check, then the sign-in.
+        if (_checkStarted) return;
+        _checkStarted = true;
+        GetComponent<SignInOnClick>()?.StartDependencyCheck(this);
+    }
+
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {

@@ -91,7 +91,7 @@ public class SceneFlowTests
     }
 
     [Theory]
-    [InlineData(StartupScenes.FirstSplash, 4.0f)]   // 3 s for the sign-in stand-in, then the 1 s delay
+    [InlineData(StartupScenes.FirstSplash, 4.0f)]   // 3 s after the sign-in's outcome, then the 1 s delay
     [InlineData(StartupScenes.ReloadSplash, 1.0f)]  // starts by itself
     public void Splash_holds_then_fills_its_bar_then_opens_the_home_world(string splash, float loadsAt)
     {
@@ -104,6 +104,8 @@ public class SceneFlowTests
         }
         host.Load(splash);
         var bar = host.Get(SplashSceneBuilder.BarFillPath).GetComponent<Image>()!;
+        var signIn = host.Find(KeptObjectsSection.TimeTrackerName)?.GetComponent<SignInOnClick>();
+        if (signIn != null) Assert.True(host.StepUntil(() => signIn.OnGotoScene, 5f));
 
         host.RunFor(loadsAt - 0.05f);
         Assert.Equal(splash, Active);
@@ -120,7 +122,7 @@ public class SceneFlowTests
         Assert.Equal(SceneNames.MainScene, Active);
         var tracker = host.Find(KeptObjectsSection.TimeTrackerName);
         Assert.Equal(splash == StartupScenes.FirstSplash, tracker != null);
-        if (tracker != null) Assert.True(tracker.GetComponent<SplashStartTrigger>()!.flagSign);
+        if (tracker != null) Assert.True(tracker.GetComponent<SignInOnClick>()!.flagSign);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -159,10 +161,11 @@ public class SceneFlowTests
     public void Splash_entry_line_only_when_it_starts(bool alreadySigned, bool expectLine)
     {
         using var host = StartScene(() =>
-            new GameObject("TimeTracker").AddComponent<SplashStartTrigger>().flagSign = alreadySigned, scene: "SplashTrigger");
+            new GameObject("TimeTracker").AddComponent<SignInOnClick>().flagSign = alreadySigned, scene: "SplashTrigger");
         host.Step();
+        host.Find("TimeTracker")!.GetComponent<SignInOnClick>()!.OnStartLoadScene();
         host.RunFor(3.5f);
 
-        Assert.Equal(expectLine, Log.Lines.Any(l => l.Text.Contains("entering the game without sign-in")));
+        Assert.Equal(expectLine, Log.Lines.Any(l => l.Text.Contains("entering the game")));
     }
 }

@@ -179,7 +179,7 @@ public sealed class KillRestartTests : IDisposable
         var host = Boot(HeadlessHost.DefaultStart);
         GoTo(host, WorldScenes.ResortScene);
         string homeLeft = host.Store.Load<string>(SaveKeys.SysStringScene(SceneNames.MainScene))!;
-        host.RunFor(27.4f);                             // paid once, the second cycle runs
+        host.RunFor(25.4f);                             // paid once, the second cycle runs
         float left = Card(host, TappedIndex).basicTime;
         Assert.InRange(left, 10f, 15f);
         var killedAt = host.Clock.Now;

@@ -66,14 +66,15 @@ public static class KeptObjectsSection
     }
 
     /// <summary>
-    /// The time tracker "TimeTracker" for the first scene, with the stand-in of the sign-in chain that
-    /// starts the splash loader, and the analytics trackers, which hear every world's reports.
+    /// The time tracker "TimeTracker" for the first scene, with the start-up sign-in that lets the
+    /// splash loader go on, the cloud save, and the analytics trackers, which hear every world's reports.
     /// </summary>
     public static TimeTrackerScript BuildTimeTracker()
     {
         var go = new GameObject(TimeTrackerName);
         var tracker = go.AddComponent<TimeTrackerScript>();
-        go.AddComponent<SplashStartTrigger>();
+        go.AddComponent<SignInOnClick>();
+        go.AddComponent<FirebaseDataBaseScript>();
         go.AddComponent<AdStatsTracker>();
         go.AddComponent<EngineAnalyticsTracker>();
         go.AddComponent<TapTracker>();

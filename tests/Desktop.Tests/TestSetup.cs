@@ -1,0 +1,17 @@
+using System.Runtime.CompilerServices;
+using PillsAndBrains.Platform;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+static class TestSetup
+{
+    // The local account and cloud of the test run live in a folder of their own, never the user's.
+    [ModuleInitializer]
+    internal static void Init()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "pab-window-tests-" + Environment.ProcessId);
+        PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
+        PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } };
+    }
+}
