@@ -118,8 +118,9 @@ public sealed unsafe class ServicesWindowTests
             var view = host.View;
             var ok = TakeoverPainter.BuyButton.Centre(view);
             Assert.True(shot[(int)ok.X - 40, (int)ok.Y + 20].G > 150, "the OK button is not green: " + shot.Describe((int)ok.X - 40, (int)ok.Y + 20));
-            var card = TakeoverPainter.DialogCard.Centre(view);
-            Assert.True(shot[(int)card.X + 200, (int)card.Y + 40].R > 220, "the dialog's card is not light");
+            // The card's light face beside the account badge.
+            int cx = (int)(view.Left + 620 * view.Scale), cy = (int)(view.Top + 490 * view.Scale);
+            Assert.True(shot[cx, cy].R > 220, "the dialog's card is not light: " + shot.Describe(cx, cy));
 
             Click(host, ok);
             for (int i = 0; i < 900 && SceneManager.GetActiveScene().name != SceneNames.MainScene; i++) host.Step();
