@@ -1,0 +1,248 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
+using static PillsAndBrains.Game.Scenes.UiBuilder;
+
+namespace PillsAndBrains.Game.Scenes;
+
+/// <summary>
+/// The exploration missions of a world: the missions on "Exploration" with their tuning, the button
+/// that opens them under the top bar, the exploration screen (start page, mission view, mission list),
+/// its message popup and its reward popup.
+/// </summary>
+public static class ExplorationSection
+{
+    /// <summary>Path of the button that opens the exploration screen.</summary>
+    public const string OpenButtonPath = "Canvas/MissionsBtn";
+    /// <summary>Path of the exploration screen.</summary>
+    public const string ScreenPath = "Canvas/Exploration/Screen";
+    /// <summary>Path of the message popup.</summary>
+    public const string MessagePath = "Canvas/Exploration/Message";
+    /// <summary>Path of the reward popup.</summary>
+    public const string RewardPath = "Canvas/Exploration/Reward";
+    /// <summary>Path of the mission list's items, under the screen.</summary>
+    public const string ItemsPath = ScreenPath + "/List/Expedition/Scroll/ItemContainer";
+    /// <summary>Path of the mission view, under the screen.</summary>
+    public const string ViewPath = ScreenPath + "/Mission";
+
+    const float BoxWidth = 680, BoxHeight = 1180, PageWidth = 620, PageHeight = 660;
+    // The walk scene sits under the ribbon; the pages fill the rest of the window.
+    const float WalkTop = 96, WalkHeight = 360, PageTop = 476;
+
+    static readonly Color Toxic = Color.Hex("#b6ff5c");
+    static readonly Color Lilac = Color.Hex("#b8a9d6");
+    static readonly Color RareHeader = Color.Hex("#c98bff");
+    static readonly Color CommonHeader = Color.Hex("#4fd1a5");
+
+    /// <summary>Makes the missions and their screens; returns the missions.</summary>
+    public static ExplorationScriptNew Build(GameObject canvas, GeneratorScript?[] generators, WorldTuning tuning)
+    {
+        var missions = new GameObject(ObjectPaths.Exploration).AddComponent<ExplorationScriptNew>();
+        Tune(missions);
+        missions.generatorsObj = generators;
+        missions.IconReward = [GameArt.Brain(), PopupArt.ClockIcon(), GameArt.Pill()];
+        var sound = missions.GameObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        sound.clip = GameSounds.Effects()[Array.IndexOf(GameSounds.EffectNames, "Prize")];
+
+        var layer = Layer(canvas, "Exploration", 60);
+        missions.explorationPanel = [BuildScreen(layer, missions, tuning)];
+        missions.explorationBoostWarning = [BuildMessage(layer, tuning)];
+        missions.RewardPpopup = [BuildReward(layer)];
+        missions.btnMultiplier = [BuildOpenButton(canvas, missions)];
+        return missions;
+    }
+
+    // Durations and rewards: the Rare mission is long and pays most; the Common ones grow with their length.
+    static void Tune(ExplorationScriptNew m)
+    {
+        m.RareTimeExplore = 28800;
+        m.CommontimeExplore = [3600, 7200, 14400];
+        m.RareChipsReward = 10;
+        m.RareMultiplierReward = 3;
+        m.RareTimeWarpReward = 1;
+        m.RareTimeMultiplierReward = 14400;
+        m.CommonChipsReward = [2, 3, 5];
+        m.CommonMultiplierReward = [2, 2, 3];
+        m.CommonTimeWarpReward = [1, 2, 4];
+        m.CommonTimeMultiplierReward = [3600, 7200, 7200];
+    }
+
+    // The round button under the top bar; its "Ready" dot is the side button the missions show and hide.
+    static GameObject BuildOpenButton(GameObject canvas, ExplorationScriptNew missions)
+    {
+        var holder = Node("MissionsBtn", canvas);
+        Layout(holder).Place(new Vector2(0, 1), new Vector2(250, -158), new Vector2(150, 76), new Vector2(0, 1));
+        DropShadow(holder, 26, 8, 0.55f, 5);
+        var face = Image(holder, "Face", PopupArt.Button(PopupArt.Violet), Color.white, raycastTarget: true);
+        Layout(face.GameObject).Stretch();
+        var button = face.GameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.SetListener(missions.OnShowExplorationPopup);
+        var icon = Image(holder, "Icon", MissionArt.Compass(), Color.white);
+        icon.preserveAspect = true;
+        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(62, 62), new Vector2(0, 0.5f));
+        var label = Label(holder, "Text", "Missions", 24, Color.white, TextAnchor.MiddleCenter, bold: true);
+        label.outline = Ink;
+        label.bestFit = true;
+        Layout(label.GameObject).Stretch(66, 8, 8, 8);
+        var dot = Image(holder, "Ready", MenuArt.BadgeDot(), Color.white);
+        Layout(dot.GameObject).Place(new Vector2(1, 1), new Vector2(10, 10), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        return dot.GameObject;
+    }
+
+    // Children by index: 0 blocker, 1 window, 2 start page, 3 mission view, 4 mission list; then the exit button.
+    static GameObject BuildScreen(GameObject layer, ExplorationScriptNew missions, WorldTuning tuning)
+    {
+        var (root, box) = Popup(layer, "Screen", "Window", new Vector2(BoxWidth, BoxHeight), "Zombie Missions", PopupArt.Violet, tuning);
+        var walk = Image(box, "WalkScene", PopupArt.Inset(), Color.white);
+        Layout(walk.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -WalkTop), new Vector2(PageWidth, WalkHeight), new Vector2(0.5f, 1));
+
+        BuildStartPage(Page(root, "Start"));
+        BuildMissionView(Page(root, "Mission"));
+        BuildList(Page(root, "List"));
+        var exit = CloseButton(root, missions.OnCloseExplorationPopup);
+        exit.GameObject.Name = "ExitBtn";
+        Layout(exit.GameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(BoxWidth / 2 - 24, BoxHeight / 2 - 24), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        return root;
+    }
+
+    static GameObject Page(GameObject root, string name)
+    {
+        var page = Node(name, root);
+        Layout(page).Place(new Vector2(0.5f, 0.5f), new Vector2(0, BoxHeight / 2 - PageTop), new Vector2(PageWidth, PageHeight), new Vector2(0.5f, 1));
+        return page;
+    }
+
+    static void BuildStartPage(GameObject page)
+    {
+        var panel = Image(page, "Panel", PopupArt.Inset(), Color.white);
+        Layout(panel.GameObject).Stretch();
+        Body(page, "Message", "Send your zombie out exploring!\n\nEvery mission brings back Golden Brains, a profit multiplier and a time warp of cash.", 70, 300, 540, 32);
+        GlossyButton(page, "StartBtn", "Choose a Mission", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(400, 110), () => { });
+    }
+
+    static void BuildMissionView(GameObject page)
+    {
+        var panel = Image(page, "Panel", PopupArt.Inset(), Color.white);
+        Layout(panel.GameObject).Stretch();
+        var header = Header(page, 110, 40);
+        Layout(header.FindChild("BgTime")!).Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(250, 70), new Vector2(1, 0.5f));
+
+        var body = Node("Body", page);
+        Layout(body).Stretch(0, 0, 0, 110);
+        var bottom = Node("Bottom", body);
+        Layout(bottom).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PageWidth, 320), new Vector2(0.5f, 0));
+        var boostText = Label(bottom, "BoostTime", "", 28, Soft, TextAnchor.MiddleCenter);
+        boostText.wrap = true;
+        Layout(boostText.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(560, 130), new Vector2(0.5f, 1));
+        GlossyButton(bottom, "StartBtn", "Boost", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 110), () => { });
+        for (int s = 1; s <= 3; s++) Slot(body, s, 40, 190, 1.3f);
+    }
+
+    static void BuildList(GameObject page)
+    {
+        var expedition = Node("Expedition", page);
+        Layout(expedition).Stretch();
+        var scroll = Node("Scroll", expedition);
+        Layout(scroll).Stretch();
+        var items = Node("ItemContainer", scroll);
+        Layout(items).Stretch();
+        const float height = 158, gap = 8;
+        for (int i = 0; i < 4; i++)
+        {
+            var item = Node("Item" + i, items);
+            Layout(item).Place(new Vector2(0.5f, 1), new Vector2(0, -i * (height + gap)), new Vector2(PageWidth, height), new Vector2(0.5f, 1));
+            var panel = Image(item, "Panel", PopupArt.Inset(), Color.white);
+            Layout(panel.GameObject).Stretch();
+            var header = Header(item, 48, 28);
+            header.GetComponent<Image>()!.color = i == 0 ? RareHeader : CommonHeader;
+
+            var body = Node("Body", item);
+            Layout(body).Stretch(0, 0, 0, 48);
+            var bottom = Node("Bottom", body);
+            Layout(bottom).Stretch();
+            GlossyButton(bottom, "StartBtn", "Start", PopupArt.Green, new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(150, 76), () => { }, 30);
+            for (int s = 1; s <= 3; s++) Slot(body, s, 12, 130, 1f);
+        }
+    }
+
+    // A coloured "Header" with its "Title" on the left and the time "BgTime/Text01" on the right.
+    static GameObject Header(GameObject parent, float height, float textSize)
+    {
+        var header = Image(parent, "Header", PopupArt.Button(PopupArt.Violet), Color.white);
+        Layout(header.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(PageWidth, height), new Vector2(0.5f, 1));
+        var title = Label(header.GameObject, "Title", "", textSize, Color.white, TextAnchor.MiddleLeft, bold: true);
+        title.outline = Ink;
+        Layout(title.GameObject).Stretch(20, 4, 260, 4);
+        var time = Image(header.GameObject, "BgTime", PopupArt.Inset(), Color.white);
+        Layout(time.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(170, height - 12), new Vector2(1, 0.5f));
+        var text = Label(time.GameObject, "Text01", "00:00:00", textSize, Toxic, TextAnchor.MiddleCenter, bold: true);
+        text.bestFit = true;
+        Layout(text.GameObject).Stretch(8, 2, 8, 2);
+        return header.GameObject;
+    }
+
+    // Reward slot s of a body: an icon, a big "?" while the reward is unknown, a caption.
+    static void Slot(GameObject body, int s, float left, float width, float scale)
+    {
+        var slot = Node("Slot" + s, body);
+        Layout(slot).Place(new Vector2(0, 1), new Vector2(left + (s - 1) * (width + 6), -8), new Vector2(width, 96 * scale), new Vector2(0, 1));
+        var icon = Image(slot, "Icon", GameArt.Brain(), Color.white);
+        icon.preserveAspect = true;
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(56 * scale, 56 * scale), new Vector2(0.5f, 1));
+        var mark = Label(slot, "Text", "?", 48 * scale, Lilac, TextAnchor.MiddleCenter, bold: true);
+        mark.outline = Ink;
+        Layout(mark.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, 60 * scale), new Vector2(0.5f, 1));
+        var amount = Label(slot, "AmountReward", "", 20 * scale, Soft, TextAnchor.MiddleCenter, bold: true);
+        amount.bestFit = true;
+        Layout(amount.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, 34 * scale), new Vector2(0.5f, 0));
+    }
+
+    static GameObject BuildMessage(GameObject layer, WorldTuning tuning)
+    {
+        var (root, box) = Popup(layer, "Message", "NoBoost", new Vector2(600, 460), "", PopupArt.Violet, tuning);
+        var title = Label(box, "Title", "Zombie's Mission", TitleSize, Color.white, TextAnchor.MiddleCenter, bold: true);
+        title.outline = Ink;
+        title.bestFit = true;
+        Layout(title.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(420, 60), new Vector2(0.5f, 0.5f));
+        Body(box, "Message", "", 110, 190, 520, 32);
+        GlossyButton(box, "OkBtn", "OKAY", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 100), () => { });
+        return root;
+    }
+
+    // The whole popup is one button: a tap anywhere shows the next reward.
+    static GameObject BuildReward(GameObject layer)
+    {
+        var root = Node("Reward", layer);
+        Layout(root).Stretch();
+        var bg = Blocker(root);
+        bg.GameObject.Name = "bg";
+        var button = bg.GameObject.AddComponent<Button>();
+        button.targetGraphic = bg;
+        button.pressScale = false;
+
+        var glow = Image(bg.GameObject, "Icon", PopupArt.Glow(Toxic.WithAlpha(0.6f)), Color.white);
+        Layout(glow.GameObject).Center(0, 120, 420, 420);
+        var icon = Image(glow.GameObject, "Icon", GameArt.Brain(), Color.white);
+        icon.preserveAspect = true;
+        Layout(icon.GameObject).Center(0, 0, 220, 220);
+        var mark = Label(icon.GameObject, "Text", "", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
+        mark.outline = Ink;
+        Layout(mark.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(360, 56), new Vector2(0.5f, 0.5f));
+
+        var footer = Image(bg.GameObject, "Footer", PopupArt.Ribbon(PopupArt.Gold), Color.white);
+        Layout(footer.GameObject).Center(0, -170, 600, 120);
+        var text = Label(footer.GameObject, "Text", "", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
+        text.outline = Ink;
+        text.bestFit = true;
+        Layout(text.GameObject).Stretch(56, 26, 56, 16);
+        var hint = Label(bg.GameObject, "Hint", "Tap to continue", 28, Lilac, TextAnchor.MiddleCenter);
+        Layout(hint.GameObject).Center(0, -300, 500, 50);
+        return root;
+    }
+}
