@@ -403,9 +403,7 @@ public sealed class ExplorationScriptNew : Component
             ? SaveStore.Load(SaveKeys.ExplorationSetTime, 0f)
             : Duration(stringActiveExploration);
         // No readable stamp, or a clock set back, means no time away.
-        double away = 0;
-        if (ExitStamp.TryParse(SaveStore.Load(SaveKeys.ExplorationTimeLeftOffline, ""), out var then))
-            away = Math.Max(0, (currentDate - then).TotalSeconds);
+        double away = SavedCountdown.SecondsAway(SaveKeys.ExplorationTimeLeftOffline);
 
         bool ended = SaveStore.Exists(SaveKeys.RewardEploration) || !(left > 0) || away > left;
         if (ended)
@@ -682,7 +680,7 @@ public sealed class ExplorationScriptNew : Component
         OnActiveScreen = false;
         if (OnStartTime) Send(Messages.OnStopAnimation, 0);
         foreach (var p in explorationPanel) p?.SetActive(false);
-        var hints = SaveStore.Exists(SaveKeys.ExplorationTutorialFlags) ? SaveStore.Load<List<bool>>(SaveKeys.ExplorationTutorialFlags) : null;
+        var hints = SaveStore.Exists(SaveKeys.ExplorationTutorial) ? SaveStore.Load<List<bool>>(SaveKeys.ExplorationTutorial) : null;
         if (hints is { Count: > 3 } && hints[3]) MessageBus.Send(this, Messages.OnStartSpinBtn, 0, 0.5f);
     }
 

@@ -14,12 +14,6 @@ public static partial class Messages
     public const string OnStartCountingNoActivity = "OnStartCountingNoActivity";
     /// <summary>The character stops counting its idle time and starts again from the top (int 0).</summary>
     public const string OnStopNoActivity = "OnStopNoActivity";
-    /// <summary>A collected mission's multiplier (double[2] {seconds, multiplier}).</summary>
-    public const string OnStartMultiplierExploration = "OnStartMultiplierExploration";
-    /// <summary>Shows a hint of the exploration overlay (int step).</summary>
-    public const string ExplorationTutorial = "ExplorationTutorial";
-    /// <summary>Closes a hint of the exploration overlay (int step).</summary>
-    public const string ExplorationTutorialClose = "ExplorationTutorialClose";
     /// <summary>The walk scene's character plays a state (string state name).</summary>
     public const string OnCharPlayAnimation = "OnCharPlayAnimation";
     /// <summary>The walk scene's character sets a switch (string switch name).</summary>

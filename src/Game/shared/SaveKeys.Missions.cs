@@ -2,8 +2,6 @@ namespace PillsAndBrains.Game.Shared;
 
 public static partial class SaveKeys
 {
-    /// <summary>Kind of the mission in progress, "" when none (string; global).</summary>
-    public const string ActiveExploration = "ActiveExploration";
     /// <summary>Seconds left of the running mission (float; global).</summary>
     public const string ExplorationSetTime = "ExplorationSetTime";
     /// <summary>Seconds left of the mission boost's cool-down (float; global).</summary>
@@ -14,6 +12,4 @@ public static partial class SaveKeys
     public const string TotalNumberBoost = "TotalNumberBoost";
     /// <summary>The ended mission's reward {gold, multiplier, time warp, multiplier seconds} (double[]; global).</summary>
     public const string RewardEploration = "RewardEploration";
-    /// <summary>The exploration hints already shown (List of bool; global).</summary>
-    public const string ExplorationTutorialFlags = "ExplorationTutorial";
 }

@@ -72,26 +72,20 @@ public static class ExplorationSection
         m.CommonTimeMultiplierReward = [3600, 7200, 7200];
     }
 
-    // The round button under the top bar; its "Ready" dot is the side button the missions show and hide.
+    // The round compass between the boost and spin buttons under the top bar; its "Ready" dot is the
+    // side button the missions show and hide.
     static GameObject BuildOpenButton(GameObject canvas, ExplorationScriptNew missions)
     {
         var holder = Node("MissionsBtn", canvas);
-        Layout(holder).Place(new Vector2(0, 1), new Vector2(250, -158), new Vector2(150, 76), new Vector2(0, 1));
-        DropShadow(holder, 26, 8, 0.55f, 5);
-        var face = Image(holder, "Face", PopupArt.Button(PopupArt.Violet), Color.white, raycastTarget: true);
+        Layout(holder).Place(new Vector2(0, 1), new Vector2(241, -166), new Vector2(60, 60), new Vector2(0, 1));
+        var face = Image(holder, "Face", MissionArt.Compass(), Color.white, raycastTarget: true);
+        face.preserveAspect = true;
         Layout(face.GameObject).Stretch();
         var button = face.GameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.SetListener(missions.OnShowExplorationPopup);
-        var icon = Image(holder, "Icon", MissionArt.Compass(), Color.white);
-        icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(62, 62), new Vector2(0, 0.5f));
-        var label = Label(holder, "Text", "Missions", 24, Color.white, TextAnchor.MiddleCenter, bold: true);
-        label.outline = Ink;
-        label.bestFit = true;
-        Layout(label.GameObject).Stretch(66, 8, 8, 8);
         var dot = Image(holder, "Ready", MenuArt.BadgeDot(), Color.white);
-        Layout(dot.GameObject).Place(new Vector2(1, 1), new Vector2(10, 10), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        Layout(dot.GameObject).Place(new Vector2(1, 1), new Vector2(6, 6), new Vector2(26, 26), new Vector2(0.5f, 0.5f));
         return dot.GameObject;
     }
 
