@@ -12,8 +12,13 @@ namespace PillsAndBrains.Game.Activities;
 /// the collect pays through three popups. The time left lives across app runs and world switches with
 /// its own stamp.
 /// </summary>
-public sealed class ExplorationScriptNew : Component
+public sealed class ExplorationScriptNew : Component, IExplorationClock
 {
+    bool IExplorationClock.OnStartTime => OnStartTime;
+    float IExplorationClock.timeShowup => timeShowup;
+    bool IExplorationClock.OnCanBoostExploration => OnCanBoostExploration;
+    float IExplorationClock.timeBoostTemp => timeBoostTemp;
+
     /// <summary>Seconds between two saves of the running times, so a kill costs no more than that.</summary>
     public const float SaveEvery = 2f;
     const string BoostAd = "BoostExploration";

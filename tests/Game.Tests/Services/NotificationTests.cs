@@ -115,7 +115,7 @@ public sealed class NotificationTests : IDisposable
         host.RunFor(1f);
         host.Pause();
         var schedule = NotificationRecorder.ReadSchedule();
-        Assert.Equal(NotificationSection.Entries.Where((e, i) => i is 0 or 1 or 3 or 5 or >= 12).Select(e => e.Text), schedule.Select(e => (string)e["text"]!));
+        Assert.Equal(NotificationSection.Entries.Where((e, i) => i is 0 or 1 or 3 or 5 or 10 or >= 12).Select(e => e.Text), schedule.Select(e => (string)e["text"]!));
         Assert.All(schedule, e => Assert.Equal(Application.productName, (string)e["title"]!));
         Assert.Equal(4 * 3600, (float)schedule[0]["delay"]!);
         Assert.Equal(schedule.Count, schedule.Select(e => (int)e["id"]!).Distinct().Count());
