@@ -26,7 +26,7 @@ public sealed class SpinWheelTests
     static int SectorUnderPointer(HeadlessHost host)
     {
         int n = SpinWheelSection.Prizes.Length;
-        float unit = 360f / n, angle = host.Get(SpinWheelSection.WheelPath).Transform.LocalRotationZ;
+        float unit = 360f / n, angle = Spinner(host).wheelObj!.Transform.LocalRotationZ; // hidden behind a prize view, maybe
         return (int)(((Math.Round(-angle / unit) % n) + n) % n);
     }
 
