@@ -185,3 +185,4 @@ public static class WheelArt
 
     static Vector2 V(float x, float y) => new(x, y);
 }
+

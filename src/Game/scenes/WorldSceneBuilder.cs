@@ -52,7 +52,8 @@ public static class WorldSceneBuilder
         AdsSection.Build(parts.Canvas, parts.Managers, tuning);
         StatisticsSection.Build(MenuSection.PanelContent(menu, ScreenManager.Statistics)!, parts.Wallet);
         SettingsSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!, tuning);
-        ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
+        var missions = ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
+        ExplorationTimerSection.Build(parts.Canvas, missions);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();

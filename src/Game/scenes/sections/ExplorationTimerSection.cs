@@ -1,0 +1,105 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
+using static PillsAndBrains.Game.Scenes.UiBuilder;
+
+namespace PillsAndBrains.Game.Scenes;
+
+/// <summary>
+/// The exploration's multiplier timer and hint overlay, on the missions' object "Exploration": the tab that
+/// shows a running multiplier with its badge, and the four hints.
+/// </summary>
+public static class ExplorationTimerSection
+{
+    /// <summary>Path of the side button.</summary>
+    public const string SideButtonPath = "Canvas/ExplorationMultiplierBtn";
+    /// <summary>Path of the side button's badge.</summary>
+    public const string BadgePath = SideButtonPath + "/Badge";
+    /// <summary>Path of the hint layer.</summary>
+    public const string HintsPath = "Canvas/ExplorationHints";
+
+    /// <summary>The hints' texts, 0 to 3.</summary>
+    public static readonly string[] HintTexts =
+    [
+        "Tap here to send a zombie on a mission!",
+        "Start here to choose a mission.",
+        "Pick a mission. Rare missions come on Wednesday and Sunday.",
+        "Your zombie is on the way! Come back when it returns.",
+    ];
+
+    static readonly Color Toxic = Color.Hex("#b6ff5c");
+
+    /// <summary>Adds the timer and the hints to the missions' object.</summary>
+    public static void Build(GameObject canvas, ExplorationScriptNew missions)
+    {
+        var go = missions.GameObject;
+        var timer = go.AddComponent<ExplorationMultiplierTimeHandler>();
+        var hints = go.AddComponent<ExplorationTutorial>();
+        timer.btnMultiplier = [BuildSideButton(canvas, missions)];
+        hints.tutorialActive = [false, false, false, false];
+        hints.tutorialMessage = (string[])HintTexts.Clone();
+        BuildHints(canvas, hints);
+    }
+
+    // A tab on the right edge, over the list, shown while a multiplier runs; a tap opens the missions.
+    static GameObject BuildSideButton(GameObject canvas, ExplorationScriptNew missions)
+    {
+        var image = Image(canvas, "ExplorationMultiplierBtn", PopupArt.Button(PopupArt.Teal), Color.white, raycastTarget: true);
+        var go = image.GameObject;
+        Layout(go).Place(new Vector2(1, 0.5f), new Vector2(-10, 60), new Vector2(132, 150), new Vector2(1, 0.5f));
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.SetListener(missions.OnShowExplorationPopup);
+        var icon = Image(go, "Icon", MissionArt.Compass(), Color.white);
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(72, 72), new Vector2(0.5f, 1));
+        var badge = Node("Badge", go);
+        Layout(badge).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(124, 66), new Vector2(0.5f, 0));
+        var multiplier = Label(badge, ExplorationMultiplierTimeHandler.MultiplierTextName, "x1", 30, Toxic, TextAnchor.MiddleCenter, bold: true);
+        multiplier.outline = Ink;
+        multiplier.bestFit = true;
+        Layout(multiplier.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(120, 34), new Vector2(0.5f, 1));
+        var time = Label(badge, ExplorationMultiplierTimeHandler.TimerName, "00:00:00", 22, Color.white, TextAnchor.MiddleCenter, bold: true);
+        time.outline = Ink;
+        time.bestFit = true;
+        Layout(time.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(120, 30), new Vector2(0.5f, 0));
+        badge.SetActive(false);
+        go.SetActive(false);
+        return go;
+    }
+
+    // The overlay: a dim background that lets taps through, and one bubble per hint; hints 0 and 1 point.
+    static void BuildHints(GameObject canvas, ExplorationTutorial hints)
+    {
+        var layer = Layer(canvas, "ExplorationHints", 65);
+        var dim = Image(layer, "Dim", null, Color.Hex("#05020c").WithAlpha(0.45f));
+        Layout(dim.GameObject).Stretch();
+        hints.TutorialPanels = [dim.GameObject];
+        var ports = new GameObject?[ExplorationTutorial.HintCount];
+        for (int k = 0; k < ports.Length; k++)
+        {
+            var hint = Node("Hint_" + k, layer);
+            // Hint 0 stands beside the side button; the others over the middle of the exploration screen.
+            if (k == 0) Layout(hint).Place(new Vector2(1, 0.5f), new Vector2(-150, 250), new Vector2(420, 170), new Vector2(1, 0.5f));
+            else Layout(hint).Center(0, -200, 560, 170);
+            var bubble = Image(hint, "Bubble", PopupArt.Inset(), Color.white);
+            Layout(bubble.GameObject).Stretch();
+            var pointer = Image(hint, "Pointer", WheelArt.Pointer(), Color.white);
+            pointer.preserveAspect = true;
+            Layout(pointer.GameObject).Place(new Vector2(1, 0), new Vector2(40, -70), new Vector2(84, 99), new Vector2(1, 0));
+            var holder = Node("Text", hint);
+            Layout(holder).Stretch(24, 16, 24, 16);
+            var label = Label(holder, "Label", "", 30, Color.white, TextAnchor.MiddleCenter, bold: true);
+            label.outline = Ink;
+            label.wrap = true;
+            Layout(label.GameObject).Stretch();
+            pointer.GameObject.SetActive(false);
+            hint.SetActive(false);
+            ports[k] = hint;
+        }
+        hints.TutorialObjPort = ports;
+        dim.GameObject.SetActive(false);
+    }
+}

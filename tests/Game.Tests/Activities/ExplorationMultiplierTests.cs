@@ -1,0 +1,130 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Tests.Activities;
+
+/// <summary>The exploration multiplier and the exploration hints in the real home world.</summary>
+public sealed class ExplorationMultiplierTests
+{
+    static HeadlessHost Start(Action<KeyValueStore>? seed = null)
+    {
+        var host = WorldHost.StartGame(seed);
+        host.RunFor(5.5f);
+        return host;
+    }
+
+    static ExplorationMultiplierTimeHandler Timer(HeadlessHost host) => host.Get(ObjectPaths.Exploration).GetComponent<ExplorationMultiplierTimeHandler>()!;
+    static ExplorationTutorial Hints(HeadlessHost host) => host.Get(ObjectPaths.Exploration).GetComponent<ExplorationTutorial>()!;
+    static string Badge(HeadlessHost host, string name) => host.Text(ExplorationTimerSection.BadgePath, name);
+
+    static void Collect(double seconds, double multiplier) =>
+        WorldHost.Send(Messages.OnStartMultiplierExploration, new[] { seconds, multiplier });
+
+    [Fact]
+    public void A_collected_multiplier_reaches_the_cards_after_a_moment_counts_down_on_the_badge_and_ends()
+    {
+        using var host = Start();
+        var sends = MessageBus.StartRecording();
+        Collect(7200, 3);
+        var pushed = sends.Single(m => m.Name == Messages.OnSetExplorationMultiplier);
+        Assert.Equal((3d, 0.3f), ((double)pushed.Payload!, pushed.Delay));
+        host.RunFor(0.4f);
+        Assert.Equal(3, host.Card(0).explorationMultiplier);
+        Assert.True(host.IsShown(ExplorationTimerSection.SideButtonPath));
+        Assert.Equal("x3", Badge(host, ExplorationMultiplierTimeHandler.MultiplierTextName));
+        Assert.Equal("01:59:59", Badge(host, ExplorationMultiplierTimeHandler.TimerName));
+
+        // A second collect replaces the first, value and time.
+        Collect(3, 2);
+        host.RunFor(0.4f);
+        Assert.Equal(2, host.Card(0).explorationMultiplier);
+        Assert.Equal("00:00:02", Badge(host, ExplorationMultiplierTimeHandler.TimerName));
+        host.RunFor(3f);
+        Assert.False(Timer(host).OnStartTime);
+        Assert.Equal(0, host.Card(0).explorationMultiplier);
+        Assert.Null(host.Find(ExplorationTimerSection.SideButtonPath));
+        Assert.Equal(0d, SaveStore.Load<double>(SaveKeys.ExplorerMultiplier));
+    }
+
+    [Theory]
+    [InlineData(700, null)]   // the time ran out while away
+    [InlineData(300, 300f)]   // the rest goes on, and the cards hear the multiplier again
+    [InlineData(-3600, 600f)] // a clock set back is no time away
+    public void Time_away_with_the_app_paused_is_taken_off_the_multiplier(int awaySeconds, float? left)
+    {
+        using var host = Start();
+        Collect(600, 3);
+        host.RunFor(0.4f);
+        var sends = MessageBus.StartRecording();
+        host.Away(TimeSpan.FromSeconds(awaySeconds));
+        host.RunFor(0.4f);
+        var pushed = sends.Payloads(Messages.OnSetExplorationMultiplier);
+        if (left is { } rest)
+        {
+            Assert.Equal([3d], pushed);
+            Assert.InRange(Timer(host).timeShowup, rest - 1.5f, rest);
+            Assert.True(host.Find(ExplorationTimerSection.BadgePath) is { ActiveInHierarchy: true });
+        }
+        else
+        {
+            Assert.Equal([0d], pushed);
+            Assert.False(Timer(host).OnStartTime);
+            Assert.False(host.Find(ExplorationTimerSection.BadgePath) is { ActiveInHierarchy: true });
+        }
+    }
+
+    [Fact]
+    public void A_world_switch_keeps_the_multiplier_running_and_the_cards_of_each_world_hear_it()
+    {
+        using var host = Start();
+        Collect(600, 3);
+        host.RunFor(1f);
+        WorldHost.Send(Messages.OnStartChangeScene, SceneNames.Resort);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.Resort, 20f));
+        host.RunFor(6f);
+        Assert.True(Timer(host).OnStartTime);
+        Assert.Equal(3, host.Card(0).explorationMultiplier);
+        WorldHost.Send(Messages.OnStartChangeScene, SceneNames.MainScene);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f));
+        host.RunFor(1f);
+        var timer = Timer(host);
+        Assert.True(timer.OnStartTime);
+        // Every second spent since the start, in either world or the loader, is gone, and no more.
+        float spent = 600 - timer.timeShowup;
+        Assert.InRange(spent, 8f, 40f);
+        Assert.Equal(3, host.Card(0).explorationMultiplier);
+    }
+
+    [Fact]
+    public void Hints_show_once_a_close_marks_one_done_even_unshown_and_the_last_closes_itself()
+    {
+        using var host = Start(s => s.Save(SaveKeys.ExplorationTutorial, new List<bool> { false, true })); // a short older list
+        var hints = Hints(host);
+        Assert.Equal([false, true, false, false], hints.tutorialActive);
+
+        WorldHost.Send(Messages.ExplorationTutorialClose, 0); // the screen opened before hint 0 showed
+        WorldHost.Send(Messages.ExplorationTutorial, 0);
+        Assert.False(host.Get(ExplorationTimerSection.HintsPath).GetChild(1).ActiveSelf);
+        WorldHost.Send(Messages.ExplorationTutorial, 7); // outside the hints: nothing
+        WorldHost.Send(Messages.ExplorationTutorial, 2);
+        Assert.True(host.IsShown(ExplorationTimerSection.HintsPath + "/Hint_2"));
+        Assert.Equal(ExplorationTimerSection.HintTexts[2], host.Text(ExplorationTimerSection.HintsPath, "Hint_2/Text/Label"));
+        WorldHost.Send(Messages.ExplorationTutorialClose, 2);
+        WorldHost.Send(Messages.ExplorationTutorial, 3);
+        Assert.True(host.IsShown(ExplorationTimerSection.HintsPath + "/Hint_3"));
+        host.RunFor(5.1f);
+        Assert.Null(host.Find(ExplorationTimerSection.HintsPath + "/Hint_3"));
+        Assert.Equal([true, true, true, true], SaveStore.Load<List<bool>>(SaveKeys.ExplorationTutorial));
+    }
+
+    [Fact]
+    public void Once_a_mission_was_started_no_hint_shows_again()
+    {
+        using var host = Start(s => s.Save(SaveKeys.ActiveExploration, "Common"));
+        Assert.All(Hints(host).tutorialActive, Assert.True);
+        WorldHost.Send(Messages.ExplorationTutorial, 0);
+        Assert.Null(host.Find(ExplorationTimerSection.HintsPath + "/Hint_0"));
+    }
+}
