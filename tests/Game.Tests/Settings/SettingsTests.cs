@@ -29,7 +29,10 @@ public sealed class SettingsTests : IDisposable
     {
         var host = WorldHost.StartWorld(seed);
         host.OpenPanel(ScreenManager.Statistics);
+        var sent = MessageBus.StartRecording();
         Assert.True(host.Tap(WorldHost.PanelPath(ScreenManager.Statistics) + "/OptionsTab"), "the options tab is covered");
+        Assert.Equal([1], sent.Payloads(Messages.PopButton).Cast<int>()); // the tab clicks too
+        MessageBus.StopRecording();
         return host;
     }
 

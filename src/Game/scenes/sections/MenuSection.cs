@@ -199,8 +199,9 @@ public static class MenuSection
                 Page(panel, OptionsName, tabs: true);
                 var screens = panel.AddComponent<SettingScreens>();
                 screens.StatsOptionScreen = panel;
-                Tab(panel, "StatsTab", "Statistics", 0, () => screens.SwitchScreen(0));
-                Tab(panel, "OptionsTab", "Options", 1, () => screens.SwitchScreen(1));
+                // The page switch itself is silent; the tab asks for the click every button makes.
+                Tab(panel, "StatsTab", "Statistics", 0, () => { Click(); screens.SwitchScreen(0); });
+                Tab(panel, "OptionsTab", "Options", 1, () => { Click(); screens.SwitchScreen(1); });
                 break;
             default:
                 Page(panel, ContentName, tabs: false);
@@ -209,6 +210,8 @@ public static class MenuSection
         }
         return panel;
     }
+
+    static void Click() => MessageBus.Send(null, Messages.PopButton, 1, 0f);
 
     static void BuildFrame(GameObject panel, WorldTuning tuning)
     {
