@@ -41,6 +41,7 @@ public static class WorldSceneBuilder
         ListViewSection.Build(businesses, parts);
         var mainScreen = MainScreenSection.Build(parts.Canvas, parts.Wallet, tuning);
         BoostSection.Build(parts.Canvas, mainScreen, parts.Wallet);
+        BusinessSection.Build(parts, mainScreen, tuning);
         var menu = MenuSection.Build(parts.Canvas, mainScreen, businesses.Registry, tuning);
         var (_, quickBuy) = CashUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)!, parts.Wallet, businesses, tuning);
         ManagerShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Managers)!, parts, tuning);

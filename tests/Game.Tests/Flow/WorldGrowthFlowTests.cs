@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Tests.Flow;
@@ -64,6 +65,69 @@ public sealed class WorldGrowthFlowTests : IDisposable
         host.RunFor(3);
         Assert.Equal(gold + 5, host.Wallet().TotalGold);
         Assert.Equal(1, SaveStore.Load(SaveKeys.GoldUnlock(WorldHost.World), 0));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Close(host);
+    }
+
+    static float ResortLeft(HeadlessHost host) =>
+        host.Get(BusinessManagerScript.Path).GetComponent<BusinessManagerScript>()!.TimeBusinessUnlock[0];
+
+    static string Active => SceneManager.GetActiveScene().name;
+
+    static void OpenMissionControl(HeadlessHost host)
+    {
+        Assert.True(host.Tap(BusinessSection.OpenButtonPath + "/Badge"), "the mission button took no tap");
+        host.RunFor(0.5f);
+    }
+
+    [Fact]
+    public void The_resort_opens_after_its_countdown_cut_by_a_video_across_a_world_trip_and_a_restart_and_its_launch_button_goes_there()
+    {
+        var start = HeadlessHost.DefaultStart;
+        var host = Boot(start, s => s.Save(SaveKeys.TotalMoney(WorldHost.World), 2e10));
+        var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
+
+        // Paid from its card: twelve hours to go.
+        OpenMissionControl(host);
+        Assert.True(host.Tap(BusinessSection.CardPath("Resort") + "/" + BusinessSection.BuyName));
+        Assert.Equal(1e10, host.Wallet().totalMoney, 1);
+        var paidAt = host.Clock.Now;
+
+        // One launch video: three hours off.
+        Assert.True(host.StepUntil(() => ads.ifHasAdsAvailable, 5f));
+        Assert.True(host.Tap(BusinessSection.VideoStripPath));
+        host.RunFor(0.5f);
+        Assert.True(host.Tap(BusinessSection.VideoWatchPath));
+        Assert.True(host.StepUntil(() => ResortLeft(host) < 40000, 20f), "the video cut nothing");
+        double Expected() => 43200 - 10800 - (host.Clock.Now - paidAt).TotalSeconds;
+        Assert.InRange(ResortLeft(host), Expected() - 1, Expected() + 1);
+
+        // A trip to another world: the half hour there counts, once.
+        host.Tap(MainScreenSection.PopupsPath + "/" + BusinessSection.PanelName + "/BG/CloseBtn");
+        MessageBus.Send(null, Messages.OnStartChangeScene, SceneNames.Banker);
+        Assert.True(host.StepUntil(() => Active == SceneNames.Banker, 10));
+        host.AdvanceClock(TimeSpan.FromMinutes(30));
+        MessageBus.Send(null, Messages.OnStartChangeScene, SceneNames.MainScene);
+        Assert.True(host.StepUntil(() => Active == SceneNames.MainScene, 10));
+        host.Step(2);
+        Assert.InRange(ResortLeft(host), Expected() - 1, Expected() + 1);
+
+        // Closed for two hours: they count, once.
+        var closedAt = host.Clock.Now;
+        Close(host);
+        var reopenAt = closedAt.AddHours(2);
+        host = Boot(reopenAt);
+        double left = 43200 - 10800 - (closedAt - paidAt).TotalSeconds - (host.Clock.Now - closedAt).TotalSeconds;
+        Assert.InRange(ResortLeft(host), left - 1, left + 1);
+        Close(host);
+
+        // Back after the rest of the opening: it is open, and its launch button takes the player there.
+        host = Boot(reopenAt.AddHours(8));
+        OpenMissionControl(host);
+        Assert.Equal("BUSINESS", host.Label(BusinessSection.CardPath("Resort") + "/Time").text);
+        Assert.True(host.Tap(BusinessSection.CardPath("Resort") + "/" + BusinessSection.LaunchName));
+        Assert.True(host.StepUntil(() => Active == SceneNames.Resort, 10), "the launch button went nowhere");
+        Assert.Equal(SceneNames.Resort, host.Wallet().worldName);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Close(host);
     }

@@ -35,7 +35,7 @@ public static class MainScreenSection
     /// <summary>Path of the launch popup.</summary>
     public const string LaunchPopupPath = PopupsPath + "/LaunchPopup";
     /// <summary>Names of the main-screen panels under the popup layer, by index.</summary>
-    public static readonly string[] PanelNames = ["OfflineEarnings", "BoostOffer", "BoostOfferUsedUp", "ZombieNews", "DailyReward", "HordeEvents"];
+    public static readonly string[] PanelNames = ["OfflineEarnings", "BoostOffer", "BoostOfferUsedUp", "ZombieNews", "DailyReward", BusinessSection.PanelName];
 
     /// <summary>Canvas units from the top edge to where the main screen's content may start (below the toggle).</summary>
     public const float ContentTop = 246;
@@ -64,7 +64,7 @@ public static class MainScreenSection
             BuildFramePanel(layer, PanelNames[2], "Profit Boost", "You have used all of today's boost videos. Come back tomorrow!", gm, tuning),
             BuildFramePanel(layer, PanelNames[3], "Zombie News", "Fresh rumours from the graveyard are on their way.", gm, tuning),
             BuildFramePanel(layer, PanelNames[4], "Daily Reward", "Come back every day for a bigger reward.", gm, tuning),
-            BuildFramePanel(layer, PanelNames[5], "Horde Events", "The horde is planning something big. Stay tuned!", gm, tuning),
+            BusinessSection.BuildPanel(layer, gm, tuning),
         ];
         // The offline popup waits for the clock's reward.
         gm.GameScreensPort[0]!.SetActive(false);

@@ -1,0 +1,60 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The further businesses and the advisor in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WorldGrowthWindowTests
+{
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public WorldGrowthWindowTests(WindowFixture window) { _window = window; }
+
+    [SkippableFact]
+    public void Mission_control_shows_an_opening_business_with_its_countdown_and_an_open_one_with_its_launch_button()
+    {
+        var host = _window.Require();
+        SaveStore.Save(SaveKeys.OpenBusiness(0), 0f);
+        SaveStore.Save(SaveKeys.OpenBusiness(1), 40000f);
+        SaveStore.Save(SaveKeys.OpenBusinessStamp(1), ExitStamp.Now());
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400); // past the opening cover
+        string button = Path.Combine(AppContext.BaseDirectory, "screenshots", "mission-button.png");
+        Assert.True(host.SaveScreenshot(button));
+        AssertShows(host, Picture.Load(button), BusinessSection.OpenButtonPath + "/Badge/Icon", p => p.R > 200 && p.G > 200 && p.B > 200, 40);
+
+        GameObject.Find(BusinessSection.OpenButtonPath + "/Badge")!.GetComponent<Button>()!.Click();
+        host.RunFrames(40);
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "mission-control.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+
+        var time = GameObject.Find(BusinessSection.CardPath("OldSchool") + "/Time")!.GetComponent<Text>()!;
+        Assert.Matches(@"^1[01]:\d\d:\d\d$", time.PlainText);
+        AssertShows(host, shot, BusinessSection.CardPath("OldSchool") + "/Time", p => p.G > 200 && p.R > 140 && p.B < 130, 30);
+        AssertShows(host, shot, BusinessSection.CardPath("Resort") + "/" + BusinessSection.LaunchName, p => p.G > 150 && p.R < 200 && p.B < 120, 300);
+        AssertShows(host, shot, BusinessSection.CardPath("Resort") + "/Porthole/Icon", p => p.B > 180 && p.G > 180 && p.R < 140, 30);
+        AssertShows(host, shot, BusinessSection.VideoStripPath, p => p.R > 180 && p.B > 100 && p.G < 140, 300);
+        NoErrorsLogged();
+    }
+
+    static void AssertShows(DesktopHost host, Picture shot, string path, Func<Raylib_cs.Color, bool> colour, int atLeast)
+    {
+        var go = GameObject.Find(path);
+        Assert.True(go != null && go.ActiveInHierarchy, path + " is not shown");
+        var r = host.View.ToScreen(go!.RectTransform!.WorldRect);
+        int n = shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), colour).Count;
+        Assert.True(n >= atLeast, $"{path} shows only {n} pixels of its colour");
+    }
+
+    static void NoErrorsLogged()
+    {
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+}
