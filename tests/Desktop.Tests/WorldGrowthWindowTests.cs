@@ -24,11 +24,16 @@ public sealed class WorldGrowthWindowTests
         GameBoot.RegisterScenes();
         host.Load(SceneNames.MainScene);
         host.RunFrames(400); // past the opening cover
-        string button = Path.Combine(AppContext.BaseDirectory, "screenshots", "mission-button.png");
-        Assert.True(host.SaveScreenshot(button));
-        AssertShows(host, Picture.Load(button), BusinessSection.OpenButtonPath + "/Badge/Icon", p => p.R > 200 && p.G > 200 && p.B > 200, 40);
+        // The banner under the last business.
+        GameObject.Find(ObjectPaths.Generators)!.GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0;
+        host.RunFrames(30);
+        string banner = Path.Combine(AppContext.BaseDirectory, "screenshots", "mission-banner.png");
+        Assert.True(host.SaveScreenshot(banner));
+        var list = Picture.Load(banner);
+        AssertShows(host, list, BusinessSection.BannerPath + "/Title", p => p.R > 220 && p.G > 220 && p.B > 220, 40);
+        AssertShows(host, list, BusinessSection.BannerPath + "/OpenBtn", p => p.G > 180 && p.B > 150 && p.R < 160, 200);
 
-        GameObject.Find(BusinessSection.OpenButtonPath + "/Badge")!.GetComponent<Button>()!.Click();
+        GameObject.Find(BusinessSection.BannerPath)!.GetComponent<Button>()!.Click();
         host.RunFrames(40);
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "mission-control.png");
         Assert.True(host.SaveScreenshot(path));

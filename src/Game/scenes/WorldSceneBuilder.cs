@@ -55,6 +55,7 @@ public static class WorldSceneBuilder
         SettingsSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!, tuning);
         var missions = ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
         ExplorationTimerSection.Build(parts.Canvas, missions);
+        BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();

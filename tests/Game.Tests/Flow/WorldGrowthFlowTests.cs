@@ -74,11 +74,7 @@ public sealed class WorldGrowthFlowTests : IDisposable
 
     static string Active => SceneManager.GetActiveScene().name;
 
-    static void OpenMissionControl(HeadlessHost host)
-    {
-        Assert.True(host.Tap(BusinessSection.OpenButtonPath + "/Badge"), "the mission button took no tap");
-        host.RunFor(0.5f);
-    }
+    static void OpenMissionControl(HeadlessHost host) => Generators.FurtherBusinessTests.OpenPanel(host);
 
     [Fact]
     public void The_resort_opens_after_its_countdown_cut_by_a_video_across_a_world_trip_and_a_restart_and_its_launch_button_goes_there()

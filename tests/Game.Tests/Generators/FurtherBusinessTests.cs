@@ -18,9 +18,12 @@ public class FurtherBusinessTests
 
     static string TimeText(HeadlessHost host, int n) => host.Label(CardPath(n) + "/Time").text;
 
-    static void OpenPanel(HeadlessHost host)
+    // Scrolls past the last business to the Mission Control banner and taps it, as a player would.
+    internal static void OpenPanel(HeadlessHost host)
     {
-        Assert.True(host.Tap(BusinessSection.OpenButtonPath));
+        host.Get(ObjectPaths.Generators).GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0;
+        host.Step(3);
+        Assert.True(host.Tap(BusinessSection.BannerPath), "the Mission Control banner took no tap");
         host.RunFor(0.5f);
     }
 

@@ -11,8 +11,8 @@ using static PillsAndBrains.Game.Scenes.UiBuilder;
 namespace PillsAndBrains.Game.Scenes;
 
 /// <summary>
-/// The further businesses of a world: "BusinessManager", the round button under the top bar that opens
-/// the Mission Control panel (main-screen panel 5) with its businesses and events tabs, and in the home
+/// The further businesses of a world: "BusinessManager", the banner under the last business card that
+/// opens the Mission Control panel (main-screen panel 5) with its businesses and events tabs, and in the home
 /// world the two business cards, the launch video strip and its popup on "Managers/LaunchTimeManager".
 /// In the further worlds the panel holds the way home and the launch pad of the other further world.
 /// </summary>
@@ -30,8 +30,10 @@ public static class BusinessSection
     public const string MissionPath = BoxPath + "/Businesses";
     /// <summary>Path of the events group.</summary>
     public const string EventsPath = BoxPath + "/Events";
-    /// <summary>Path of the button that opens the panel.</summary>
-    public const string OpenButtonPath = "Canvas/MissionBtn";
+    /// <summary>Name of the Mission Control banner under the last business card.</summary>
+    public const string BannerName = "MissionControlBanner";
+    /// <summary>Path of the banner that opens the panel.</summary>
+    public const string BannerPath = ObjectPaths.Generators + "/" + BannerName;
     /// <summary>Path of the launch video strip's button.</summary>
     public const string VideoStripPath = MissionPath + "/LaunchVideoBtn";
     /// <summary>Path of the launch video popup.</summary>
@@ -72,7 +74,7 @@ public static class BusinessSection
 
     const float BoxWidth = 640, BoxHeight = 900;
     const float CardWidth = 590, CardHeight = 268, CardTop = 172, CardGap = 18;
-    const float ButtonTop = 158, ButtonSize = 76, ButtonX = 62;
+    const float BannerHeight = 170;
     const float TabX = 146, TabTop = 84, TabWidth = 276, TabHeight = 72;
     static readonly Color Toxic = Color.Hex("#b6ff5c");
     static readonly Color Dim = Color.Hex("#b8a9d6");
@@ -98,7 +100,6 @@ public static class BusinessSection
 
         var panel = gm.GameScreensPort[PanelScreen]!;
         var box = panel.FindChild("BG")!;
-        BuildOpenButton(parts.Canvas, gm);
 
         // The tabs' resting faces lie under the two groups, each group lights its own tab, and the
         // tabs' hit areas with their captions lie over both: the lit tab always follows the shown group.
@@ -169,23 +170,60 @@ public static class BusinessSection
         }
     }
 
-    // ---- the button on the main screen ---------------------------------------------------------
+    // ---- the banner at the end of the list ----------------------------------------------------
 
-    static void BuildOpenButton(GameObject canvas, GameManager gm)
+    /// <summary>
+    /// The Mission Control banner under the last business card, where a player who has scrolled the
+    /// whole list looks for what comes next. Built after every section that walks the list's cards.
+    /// </summary>
+    public static void BuildBanner(BusinessParts businesses, GameManager gm, WorldTuning tuning)
     {
-        // Between the boost button and the buy-quantity toggle, right of the advisor.
-        var holder = Node("MissionBtn", canvas);
-        Layout(holder).Place(new Vector2(0.5f, 1), new Vector2(ButtonX, -ButtonTop), new Vector2(ButtonSize, ButtonSize), new Vector2(0.5f, 1));
-        DropShadow(holder, 26, 8, 0.55f, 5);
-        var face = Image(holder, "Badge", PopupArt.Button(PopupArt.Teal), Color.white, raycastTarget: true);
-        Layout(face.GameObject).Stretch();
-        var button = face.GameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.SetListener(() => gm.OnShowScreen(PanelScreen));
-        var icon = Image(face.GameObject, "Icon", BusinessArt.Rocket(), Color.white);
-        icon.preserveAspect = true;
-        Layout(icon.GameObject).Stretch(2, 2, 2, 2);
+        var list = businesses.List;
+        int cards = list.ChildCount;
+        float top = GeneratorsSection.CardGap + cards * (GeneratorsSection.CardHeight + GeneratorsSection.CardGap);
+        var rt = Layout(list);
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, top + BannerHeight + GeneratorsSection.CardGap);
+
+        bool home = tuning.WorldName == SceneNames.HomeWorld;
+        // Beside the list, inside its mask, kept in the room made under the last card as it scrolls.
+        var banner = Image(list.Parent!, BannerName, BannerPanel(), Color.white, raycastTarget: true);
+        var root = banner.GameObject;
+        Layout(root).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(GeneratorsSection.CardWidth, BannerHeight), new Vector2(0.5f, 1));
+        var footer = root.AddComponent<ListFooter>();
+        footer.list = rt;
+        footer.offset = top;
+        footer.Follow();
+        var tap = root.AddComponent<Button>();
+        tap.targetGraphic = banner;
+        tap.onClick.SetListener(() => gm.OnShowScreen(PanelScreen));
+
+        var porthole = Image(root, "Porthole", BusinessArt.Porthole(tuning.CashRing), Color.white);
+        Layout(porthole.GameObject).Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(136, 136), new Vector2(0, 0.5f));
+        var rocket = Image(porthole.GameObject, "Icon", BusinessArt.Rocket(), Color.white);
+        rocket.preserveAspect = true;
+        Layout(rocket.GameObject).Stretch(8, 8, 8, 8);
+
+        var title = Label(root, "Title", "MISSION CONTROL", 38, Color.white, TextAnchor.MiddleLeft, bold: true);
+        title.outline = Ink;
+        title.bestFit = true;
+        Layout(title.GameObject).Place(new Vector2(0, 1), new Vector2(172, -24), new Vector2(300, 52), new Vector2(0, 1));
+        var line = Label(root, "Pitch", home ? "New worlds to open: a resort and a bank" : "The way home, and the launch pads", 24, Soft, TextAnchor.UpperLeft);
+        line.wrap = true;
+        Layout(line.GameObject).Place(new Vector2(0, 1), new Vector2(172, -82), new Vector2(300, 70), new Vector2(0, 1));
+
+        GlossyButton(root, "OpenBtn", "OPEN", PopupArt.Teal, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 90),
+            () => gm.OnShowScreen(PanelScreen), textSize: 34);
     }
+
+    static Sprite BannerPanel() => GameArt.Panel(new PanelStyle
+    {
+        Radius = 28,
+        FillTop = Color.Hex("#1f4a6e"),
+        FillBottom = Color.Hex("#0f2740"),
+        Border = Color.Hex("#7ff5e1").WithAlpha(0.7f),
+        BorderWidth = 4,
+        Gloss = Color.white.WithAlpha(0.12f),
+    });
 
     // ---- tabs and events ---------------------------------------------------------------------
 
