@@ -676,6 +676,8 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
         Send(Messages.ExplorationTutorial, 1);
         foreach (var p in explorationPanel) p?.SetActive(true);
         if (OnStartTime) Send(Messages.OnStartAnimWalk, 0);
+        // The walk scene wakes with the screen: with no walk to show, the explorer starts getting bored.
+        else Send(Messages.OnStartCountingNoActivity, 0);
     }
 
     /// <summary>Closes the exploration screen.</summary>

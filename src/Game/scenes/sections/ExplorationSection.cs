@@ -93,8 +93,7 @@ public static class ExplorationSection
     static GameObject BuildScreen(GameObject layer, ExplorationScriptNew missions, WorldTuning tuning)
     {
         var (root, box) = Popup(layer, "Screen", "Window", new Vector2(BoxWidth, BoxHeight), "Zombie Missions", PopupArt.Violet, tuning);
-        var walk = Image(box, "WalkScene", PopupArt.Inset(), Color.white);
-        Layout(walk.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -WalkTop), new Vector2(PageWidth, WalkHeight), new Vector2(0.5f, 1));
+        BuildWalkScene(box);
 
         BuildStartPage(Page(root, "Start"));
         BuildMissionView(Page(root, "Mission"));
@@ -103,6 +102,78 @@ public static class ExplorationSection
         exit.GameObject.Name = "ExitBtn";
         Layout(exit.GameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(BoxWidth / 2 - 24, BoxHeight / 2 - 24), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
         return root;
+    }
+
+    /// <summary>Path of the walk scene, under the screen.</summary>
+    public const string WalkPath = ScreenPath + "/Window/WalkScene";
+    /// <summary>Ground, cloud and building segment widths: each layer covers the window between two wraps.</summary>
+    public const int GroundWidth = 800, CloudWidth = 950, BuildingWidth = 430;
+
+    // The walk scene: a night sky, clouds, the town and the road scrolling behind the explorer, in a masked window.
+    static void BuildWalkScene(GameObject box)
+    {
+        var frame = Image(box, "WalkScene", null, Color.Hex("#1a1233"));
+        var go = frame.GameObject;
+        Layout(go).Place(new Vector2(0.5f, 1), new Vector2(0, -WalkTop), new Vector2(PageWidth, WalkHeight), new Vector2(0.5f, 1));
+        go.AddComponent<RectMask2D>();
+        var sky = Image(go, "Sky", PopupArt.Glow(Color.Hex("#6a3fc4").WithAlpha(0.55f)), Color.white);
+        Layout(sky.GameObject).Center(120, 120, 520, 420);
+        var moon = Image(go, "Moon", PopupArt.Glow(Color.Hex("#fff6c9")), Color.white);
+        Layout(moon.GameObject).Center(200, 120, 70, 70);
+
+        var walk = go.AddComponent<GroundScriptParallax>();
+        walk.RoadSpeed = -200;
+        walk.CloudSpeed = -30;
+        walk.buildingSpeed = -80;
+        walk.CloudsPort = Segments(go, "Clouds", 3, CloudWidth, 110, 110, GroundScriptParallax.CloudGap, i => MissionArt.Clouds(CloudWidth));
+        walk.builingPortrait = Segments(go, "Buildings", 3, BuildingWidth, 200, -40, GroundScriptParallax.BuildingGap, i => MissionArt.Town(BuildingWidth, 7 + i));
+        walk.groundObjPort = Segments(go, "Ground", 3, GroundWidth, 90, -WalkHeight / 2 + 45, 0, i => MissionArt.Road(GroundWidth));
+
+        var hero = Image(go, "Explorer", MissionArt.Explorer(MissionArt.Pose.Stand)[0], Color.white);
+        Layout(hero.GameObject).Center(-120, -40, 160, 220);
+        var animator = hero.GameObject.AddComponent<Animator>();
+        animator.controller = ExplorerController();
+        walk.char_ = [animator];
+
+        var character = go.AddComponent<CharacterState>();
+        character.charPickState = ["Sleepy", "Sick", "Hungry"];
+        character.charPickStateFix = ["WAKE UP", "HEAL", "EAT"];
+        var fix = GlossyButton(go, "FixBtn", "", PopupArt.Gold, new Vector2(0.5f, 0.5f), new Vector2(130, 30), new Vector2(200, 80), character.OnFixZombieProblem, 30);
+        character.fixBtn = fix.GameObject;
+    }
+
+    static RectTransform?[] Segments(GameObject parent, string name, int count, int width, float height, float y, float gap, Func<int, Sprite> art)
+    {
+        var layer = Node(name, parent);
+        Layout(layer).Stretch();
+        var segments = new RectTransform?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var seg = Image(layer, name + i, art(i), Color.white);
+            var rt = Layout(seg.GameObject);
+            rt.Place(new Vector2(0.5f, 0.5f), new Vector2(-PageWidth / 2 + i * (width + gap), y), new Vector2(width, height), new Vector2(0, 0.5f));
+            segments[i] = rt;
+        }
+        return segments;
+    }
+
+    // Stand (with its idle pick), walk, the three problems that a fix turns into a happy hop, then back to standing.
+    static AnimatorController ExplorerController()
+    {
+        var c = new AnimatorController("Explorer");
+        foreach (var flag in CharacterState.Switches) c.AddTrigger(flag);
+        c.AddInt("idleAnimID");
+        AnimationClip Clip(MissionArt.Pose pose, float fps, bool loop = true) => AnimationClip.SpriteAnimation(pose.ToString(), MissionArt.Explorer(pose), fps, loop);
+        c.AddState("Stop", Clip(MissionArt.Pose.Stand, 4)).AddBehaviour(new RandomAnimBehavior());
+        c.AddState("Walk", Clip(MissionArt.Pose.Walk, 10));
+        (string state, MissionArt.Pose pose, string flag)[] problems = [("Sleepy", MissionArt.Pose.Sleepy, "WakeUp"), ("Sick", MissionArt.Pose.Sick, "Heal"), ("Hungry", MissionArt.Pose.Hungry, "Eat")];
+        foreach (var (state, pose, flag) in problems)
+            c.AddState(state, Clip(pose, 4)).AddTransition("Happy").When(flag);
+        var happy = c.AddState("Happy", Clip(MissionArt.Pose.Happy, 8, loop: false));
+        happy.AddBehaviour(new ResetCharParams());
+        happy.AddTransition("Stop").WithExitTime(1);
+        c.DefaultState = "Stop";
+        return c;
     }
 
     static GameObject Page(GameObject root, string name)
