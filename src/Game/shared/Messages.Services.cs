@@ -16,3 +16,9 @@ public static partial class Messages
     /// <summary>Cancels every local notification of the game (payload ignored).</summary>
     public const string OnCancelScheduleNotification = "OnCancelScheduleNotification";
 }
+
+public static partial class Messages
+{
+    /// <summary>Restore the cloud's progress (int, not read).</summary>
+    public const string OnLoadFirebaseDatabase = "OnLoadFirebaseDatabase";
+}

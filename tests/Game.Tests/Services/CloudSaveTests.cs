@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
+
+namespace PillsAndBrains.Game.Tests.Services;
+
+/// <summary>The cloud save on the real game: the record, its two files, the gates and the upload.</summary>
+public sealed class CloudSaveTests : IDisposable
+{
+    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-cloudsave-" + Guid.NewGuid().ToString("N"));
+    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
+    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    HeadlessHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+        PlatformServices.Defaults.Cloud = _cloud;
+        PlatformServices.Defaults.Network = _network;
+        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+    }
+
+    string Data => Path.Combine(_root, "data");
+    HeadlessHost Host => _host!;
+    FirebaseDataBaseScript Cloud => Host.Get(ObjectPaths.TimeTracker).GetComponent<FirebaseDataBaseScript>()!;
+    string Uid => Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.FirebaseUID!;
+    string NodeFile => Path.Combine(_root, "cloud", "users", Uid, "android.json");
+    JsonObject Node => (JsonObject)JsonNode.Parse(File.ReadAllText(NodeFile))!;
+    static JsonObject Room(JsonObject record) => (JsonObject)record["DrelvoMainScene"]!;
+
+    /// <summary>One app start from the first splash into the home world, signed in.</summary>
+    void Boot(Action<KeyValueStore>? seed = null)
+    {
+        _host?.Dispose();
+        var s = _cloud.Copy();
+        s.AccountFolder = Path.Combine(_root, "account");
+        s.CloudFolder = Path.Combine(_root, "cloud");
+        PlatformServices.Defaults.Cloud = s;
+        PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
+        Directory.CreateDirectory(Data);
+        _host = new HeadlessHost(KeyValueStore.Open(Path.Combine(Data, "save.db")), dataFolder: Data);
+        seed?.Invoke(_host.Store);
+        GameBoot.RegisterScenes();
+        _host.Load(SceneNames.FirstSplash);
+        Assert.True(_host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f));
+        Assert.True(Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.isConnected);
+    }
+
+    // The game runs without the culture tables, so a comma-decimal machine is made by hand.
+    static CultureInfo Culture(string name)
+    {
+        var c = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        bool comma = name != "en-US";
+        c.NumberFormat.NumberDecimalSeparator = comma ? "," : ".";
+        c.NumberFormat.NumberGroupSeparator = comma ? "." : ",";
+        c.DateTimeFormat.AMDesignator = comma ? "" : "AM";
+        c.DateTimeFormat.PMDesignator = comma ? "" : "PM";
+        return c;
+    }
+
+    void SaveNow()
+    {
+        Host.Pause();
+        Host.Resume();
+        Host.RunFor(4.2f);     // the three list steps a second apart, then the upload
+    }
+
+    [Fact]
+    public void A_fresh_install_keeps_the_initial_record_and_uploads_only_once_the_question_is_settled()
+    {
+        Boot();
+        string mirror = File.ReadAllText(Path.Combine(Data, "GameData_Bitcoin.json"));
+        Assert.Equal(mirror, File.ReadAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json")));
+        var initial = (JsonObject)JsonNode.Parse(mirror)!;
+        Assert.Equal(["DrelvoMainScene"], initial.Select(p => p.Key));
+        Assert.Equal(10, ((JsonObject)Room(initial)["Generators"]!).Count);
+        Assert.Equal("0", (string?)Room(initial)["UserCash"]);
+
+        var sends = MessageBus.StartRecording();
+        Host.RunFor(25f);
+        Assert.False(File.Exists(NodeFile));
+        Assert.Contains(sends, m => m.Name == Messages.OnFirebaseReport);   // the attempts are reported all the same
+
+        Host.Store.Save(SaveKeys.OnShowRestorDataPopup, 1);
+        Host.RunFor(14f);
+        var record = Node;
+        Assert.Equal(Uid, (string?)record["UserId"]);
+        Assert.Equal(System.Text.Json.JsonValueKind.Number, record["Gold"]!.GetValueKind());
+        var wallet = Host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!;
+        Assert.Equal(Host.Store.Load<double>(SaveKeys.TotalMoney(SceneNames.HomeWorld)), FirebaseDataBaseScript.ReadNumber(Room(record)["UserCash"]));
+        Assert.True((int)Room(record)["Generators"]!["Generator_1"]!["Level"]! >= 1);
+        Assert.Equal(14, ((JsonObject)record["TutorialTrigger"]!).Count);
+        Assert.NotEmpty((JsonObject)Room(record)["CashUpgradeList"]!);
+        Assert.NotNull(Room(record)["ProgrammersUpgradeList"]);
+        Assert.Equal("0", (string?)record["OpenResort"]);
+        Assert.True(DateTime.TryParseExact((string?)record["DateSave"], FirebaseDataBaseScript.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _));
+        Assert.True(Cloud.hasExistingData);
+        _ = wallet;
+    }
+
+    [Fact]
+    public void A_record_written_under_comma_decimals_reads_back_the_same_under_dot_decimals()
+    {
+        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        CultureInfo.CurrentCulture = Culture("de-DE");
+        Host.Store.Save(SaveKeys.TotalSeasonEarning(SceneNames.HomeWorld), 1234.5678901234567);
+        Host.Store.Save(SaveKeys.TotalLifeTimeEarning(SceneNames.HomeWorld), 2.5e16);
+        Host.Store.Save(SaveKeys.OpenResort, 12.25f);
+        Host.Store.Save(SaveKeys.OpenOldSchool, 0f);
+        Host.Store.Delete(SaveKeys.TotalGold);
+        SaveNow();
+
+        CultureInfo.CurrentCulture = Culture("en-US");
+        var room = Room(Node);
+        Assert.Equal(1234.5678901234567, FirebaseDataBaseScript.ReadNumber(room["TotalSeasonEarning"]));
+        Assert.Equal(2.5e16, FirebaseDataBaseScript.ReadNumber(room["TotalLifeTimeEarning"]));
+        Assert.Equal("12.25", (string?)Node["OpenResort"]);
+        Assert.Equal("2", (string?)Node["OpenOldSchool"]);           // open
+        Assert.Equal(10.0, (double)Node["Gold"]!);                     // a missing gold is stored as 10 first
+        Assert.Equal(10.0, Host.Store.Load<double>(SaveKeys.TotalGold));
+    }
+
+    [Theory]
+    [InlineData("1234.5", "en-US", 1234.5)]
+    [InlineData("1234.5", "de-DE", 1234.5)]     // the invariant text first, whatever the machine
+    [InlineData("1234,5", "de-DE", 1234.5)]     // an old comma text still reads on a comma machine
+    [InlineData("1E+16", "fr-FR", 1e16)]
+    [InlineData("1234,5", "en-US", null)]       // never read as 12345
+    [InlineData("cash", "en-US", null)]
+    public void Number_texts_read_invariant_first_with_the_current_culture_as_the_fallback(string text, string culture, double? expected)
+    {
+        CultureInfo.CurrentCulture = Culture(culture);
+        Assert.Equal(expected, FirebaseDataBaseScript.ReadNumber(text));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"DrelvoMainScene\":{\"UserCa")]
+    public void A_broken_mirror_starts_over_from_the_initial_record_and_the_saves_go_on(string broken)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "GameData_Bitcoin.json"), broken);
+        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        Assert.False(Cloud.isNewInstall);
+        SaveNow();
+        Assert.Equal(Uid, (string?)Node["UserId"]);
+        Assert.Equal(10, ((JsonObject)Room(Node)["Generators"]!).Count);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_second_start_of_the_database_subscribes_once()
+    {
+        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        Cloud.StartFirebaseDataBase();
+        var sends = MessageBus.StartRecording();
+        Host.RunFor(10.5f);
+        Assert.Single(sends, m => m.Name == Messages.OnFirebaseReport);
+    }
+}
