@@ -250,11 +250,14 @@ public sealed class FirebaseDataBaseScript : Component
         SaveStore.Exists(key) ? NumberText(SaveStore.Load(key, 0.0)) : "0";
 
     // "0" before the business is bought, its seconds left while it opens, "2" once open.
-    static string OpeningText(string key)
+    static string OpeningText(int n)
     {
+        string key = SaveKeys.OpenBusiness(n);
         if (!SaveStore.Exists(key)) return "0";
-        float left = SaveStore.Load(key, 0f);
-        return left <= 0 ? "2" : NumberText(left);
+        if (SaveStore.Load(key, 0f) <= 0) return "2";
+        var live = GameObject.Find(BusinessManagerScript.Path)?.GetComponent<BusinessManagerScript>();
+        float left = live != null && n < live.TimeBusinessUnlock.Length ? live.TimeBusinessUnlock[n] : SaveStore.Load(key, 0f);
+        return NumberText(left);
     }
 
     /// <summary>One save: the record's fields now, then the three upgrade lists a second apart, then the upload.</summary>
@@ -281,8 +284,8 @@ public sealed class FirebaseDataBaseScript : Component
         record["UserName"] = UserName;
         record[Currency_3] = Chips;
         record["DateSave"] = DataSave;
-        record["OpenResort"] = OpeningText(SaveKeys.OpenResort);
-        record["OpenOldSchool"] = OpeningText(SaveKeys.OpenOldSchool);
+        record["OpenResort"] = OpeningText(0);
+        record["OpenOldSchool"] = OpeningText(1);
 
         var room = RoomOf(record);
         room["UserCash"] = UserCash;

@@ -45,14 +45,3 @@ public static partial class SaveKeys
     /// <summary>Stamp of the cross-promotion countdown's time left (exit-stamp text).</summary>
     public const string CrossPromoTimeLeftOffline = "CrossPromoTimeLeftOffline";
 }
-
-public static partial class SaveKeys
-{
-    // ---- cloud save ------------------------------------------------------------------------------
-
-    /// <summary>Seconds left before business 0 opens (float; 0 or less: open).</summary>
-    public const string OpenResort = "OpenResort";
-
-    /// <summary>Seconds left before business 1 opens (float; 0 or less: open).</summary>
-    public const string OpenOldSchool = "OpenOldSchool";
-}

@@ -107,12 +107,15 @@ public sealed class CloudSaveTests : IDisposable
     [Fact]
     public void A_record_written_under_comma_decimals_reads_back_the_same_under_dot_decimals()
     {
-        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        Boot(s =>
+        {
+            s.Save(SaveKeys.OnShowRestorDataPopup, 1);
+            s.Save(SaveKeys.OpenBusiness(0), 1000.25f);     // the resort opening, counting down
+        });
         CultureInfo.CurrentCulture = Culture("de-DE");
         Host.Store.Save(SaveKeys.TotalSeasonEarning(SceneNames.HomeWorld), 1234.5678901234567);
         Host.Store.Save(SaveKeys.TotalLifeTimeEarning(SceneNames.HomeWorld), 2.5e16);
-        Host.Store.Save(SaveKeys.OpenResort, 12.25f);
-        Host.Store.Save(SaveKeys.OpenOldSchool, 0f);
+        Host.Store.Save(SaveKeys.OpenBusiness(1), 0f);
         Host.Store.Delete(SaveKeys.TotalGold);
         SaveNow();
 
@@ -120,7 +123,9 @@ public sealed class CloudSaveTests : IDisposable
         var room = Room(Node);
         Assert.Equal(1234.5678901234567, FirebaseDataBaseScript.ReadNumber(room["TotalSeasonEarning"]));
         Assert.Equal(2.5e16, FirebaseDataBaseScript.ReadNumber(room["TotalLifeTimeEarning"]));
-        Assert.Equal("12.25", (string?)Node["OpenResort"]);
+        string opening = (string)Node["OpenResort"]!;
+        Assert.DoesNotContain(",", opening);
+        Assert.InRange(FirebaseDataBaseScript.ReadNumber(opening)!.Value, 950, 1000.25);
         Assert.Equal("2", (string?)Node["OpenOldSchool"]);           // open
         Assert.Equal(10.0, (double)Node["Gold"]!);                     // a missing gold is stored as 10 first
         Assert.Equal(10.0, Host.Store.Load<double>(SaveKeys.TotalGold));
