@@ -48,6 +48,26 @@ public sealed class WorldGrowthWindowTests
         NoErrorsLogged();
     }
 
+    [SkippableFact]
+    public void The_professor_blinks_gold_while_he_has_advice()
+    {
+        var host = _window.Require();
+        SaveStore.Save(SaveKeys.TotalMoney("Bitcoin"), 1e5);
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400);
+        var checker = GameObject.Find(AdvisorSection.Path)!.GetComponent<Game.Prestige.AdviserChecker>()!;
+        Assert.True(checker.hasAdvise);
+        // At the top of the blink the badge wears the blink colour.
+        var image = GameObject.Find(AdvisorSection.TipButtonPath)!.GetComponent<Image>()!;
+        Assert.True(host.RunFrames(200) > 0);
+        for (int i = 0; i < 150 && (image.color.b > 0.3f); i++) host.RunFrames(1);
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "advisor-blink.png");
+        Assert.True(host.SaveScreenshot(path));
+        AssertShows(host, Picture.Load(path), AdvisorSection.TipButtonPath + "/Icon", p => p.G > 170 && p.R > 140 && p.B < 140, 80);
+        NoErrorsLogged();
+    }
+
     static void AssertShows(DesktopHost host, Picture shot, string path, Func<Raylib_cs.Color, bool> colour, int atLeast)
     {
         var go = GameObject.Find(path);

@@ -56,6 +56,7 @@ public static class WorldSceneBuilder
         var missions = ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
         ExplorationTimerSection.Build(parts.Canvas, missions);
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
+        AdvisorSection.Build(parts, businesses, tuning);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();

@@ -127,4 +127,34 @@ public sealed class WorldGrowthFlowTests : IDisposable
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Close(host);
     }
+
+    // Tip, video, advice, okay: as a player follows the professor.
+    static string FollowAdvice(HeadlessHost host)
+    {
+        var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
+        Assert.True(host.StepUntil(() => ads.ifHasAdsAvailable, 5f));
+        Assert.True(host.Tap(AdvisorSection.TipButtonPath), "the tip button took no tap");
+        host.RunFor(0.5f);
+        Assert.True(host.Tap(AdvisorSection.WatchPath), "the watch button took no tap");
+        Assert.True(host.StepUntil(() => host.IsShown(AdvisorSection.AdvicePath), 20f), "the advice never showed");
+        host.RunFor(0.5f);
+        string sentence = host.Label(AdvisorSection.SentencePath).text;
+        Assert.True(host.Tap(AdvisorSection.OkayPath), "the okay button took no tap");
+        host.RunFor(1);
+        return sentence;
+    }
+
+    [Fact]
+    public void Following_the_professors_advice_twice_buys_what_he_said()
+    {
+        var host = Boot(HeadlessHost.DefaultStart, s => s.Save(SaveKeys.TotalMoney(WorldHost.World), 200.0));
+        // 200 Pills: the Brain Jar's unlock costs more than the Pill Press's levels to its first milestone,
+        // and the dearer of the two is the advice; then those levels.
+        Assert.Equal("Unlock Brain Jar and earn more", FollowAdvice(host));
+        Assert.True(host.Card(1).isActiveGen);
+        Assert.Equal("Upgrade your Pill Press to Level 10 and you get Pill Press Profit x2", FollowAdvice(host));
+        Assert.Equal(10, host.Card(0).levelItem);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Close(host);
+    }
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Prestige;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using static PillsAndBrains.Game.Scenes.PopupBuilder;
+using static PillsAndBrains.Game.Scenes.UiBuilder;
+
+namespace PillsAndBrains.Game.Scenes;
+
+/// <summary>
+/// The advisor of a world: "Managers/Advisor" with the finders and the five-second check, the
+/// professor's tip button at the right end of the top bar, the tip popup that offers the video, the
+/// advice panel and the no-advice panel.
+/// </summary>
+public static class AdvisorSection
+{
+    /// <summary>Path of the advisor's object.</summary>
+    public const string Path = ObjectPaths.Managers + "/Advisor";
+    /// <summary>Path of the tip button.</summary>
+    public const string TipButtonPath = "Canvas/TopBar/TipBtn";
+    /// <summary>Path of the layer of the advisor's popups.</summary>
+    public const string LayerPath = "Canvas/AdvisorPopups";
+    /// <summary>Path of the tip popup.</summary>
+    public const string TipPopupPath = LayerPath + "/TipPopup";
+    /// <summary>Path of the tip popup's watch button.</summary>
+    public const string WatchPath = TipPopupPath + "/BG/okaybtn";
+    /// <summary>Path of the advice panel.</summary>
+    public const string AdvicePath = LayerPath + "/Advice";
+    /// <summary>Path of the advice panel's okay button.</summary>
+    public const string OkayPath = AdvicePath + "/Advisor/okaybtn";
+    /// <summary>Path of the advice sentence.</summary>
+    public const string SentencePath = AdvicePath + "/Advisor/Message";
+    /// <summary>Path of the no-advice panel.</summary>
+    public const string NoAdvicePath = LayerPath + "/NoAdvice";
+
+    const float TipSize = 92;
+    // Over the main screen's popups and panels, under the ad service's messages.
+    const int SortingOrder = 60;
+    static readonly Color Toxic = Color.Hex("#b6ff5c");
+
+    /// <summary>Builds the advisor for the world.</summary>
+    public static AdvisorScript Build(WorldSceneParts parts, BusinessParts businesses, WorldTuning tuning)
+    {
+        var go = new GameObject("Advisor", parts.Managers);
+        var advisor = go.AddComponent<AdvisorScript>();
+        var checker = go.AddComponent<AdviserChecker>();
+        advisor.mainGen = businesses.Registry;
+        advisor.MoneyManager = parts.Wallet;
+        advisor.GoldUpgrade = GameObject.Find(ObjectPaths.GoldUpgrades)?.GetComponent<GoldUpGradeScript>();
+        var milestones = parts.Managers.FindChild(ObjectPaths.MilestonesName)?.GetComponent<UnlockManager>();
+        advisor.genUnlocks_Levels = milestones?.allUnlock ?? [];
+        checker.origColor = Color.white;
+        checker.blinkColor = new Color(1, 0.85f, 0.2f, 1);
+        checker.TipBtn = [BuildTipButton(parts, advisor)];
+
+        var layer = Layer(parts.Canvas, "AdvisorPopups", SortingOrder);
+        advisor.tipPop = [BuildTipPopup(layer, advisor, tuning)];
+        var (panel, sentence) = BuildAdvice(layer, advisor, tuning);
+        advisor.landScapeAdvisor = [panel];
+        advisor.textMessage = [sentence];
+        advisor.NoAdVisorAvailble = [BuildNoAdvice(layer, advisor, tuning)];
+        return advisor;
+    }
+
+    // The professor sits at the right end of the top bar; the gold amount gives him room.
+    static Image BuildTipButton(WorldSceneParts parts, AdvisorScript advisor)
+    {
+        var bar = parts.Canvas.FindChild("TopBar")!;
+        if (parts.Wallet.TotalGoldTextPort?.RectTransform is { } gold)
+            gold.SizeDelta = new Vector2(gold.SizeDelta.X - TipSize + 10, gold.SizeDelta.Y);
+        var badge = Image(bar, "TipBtn", GameArt.Badge(Color.Hex("#ffd34d")), Color.white, raycastTarget: true);
+        Layout(badge.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(TipSize, TipSize), new Vector2(1, 0.5f));
+        var button = badge.GameObject.AddComponent<Button>();
+        button.targetGraphic = badge;
+        button.onClick.SetListener(advisor.OnShowTip);
+        var face = Image(badge.GameObject, "Icon", AdvisorArt.Professor(), Color.white);
+        face.preserveAspect = true;
+        Layout(face.GameObject).Stretch(6, 6, 6, 6);
+        return badge;
+    }
+
+    static GameObject BuildTipPopup(GameObject layer, AdvisorScript advisor, WorldTuning t)
+    {
+        const float w = 600, h = 600;
+        var (root, box) = Popup(layer, "TipPopup", "BG", new Vector2(w, h), "Professor's Tip", PopupArt.Gold, t);
+        GlowIcon(box, AdvisorArt.Professor(), 180, 150, Color.Hex("#ffe27a").WithAlpha(0.6f));
+        Body(box, "Message", "I know what you should buy next! Watch a video and I will tell you.", 280, 110, w - 90, 30);
+        var watch = GlossyButton(box, "okaybtn", "Watch", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 104), () =>
+        {
+            advisor.OnCloseTipPopup();
+            GameObject.Find(ObjectPaths.AdManager)?.GetComponent<AdManagerScript>()?.OnWatchAd(AdvisorScript.AdName);
+        });
+        Layout(watch.GameObject.GetChild(0)).Stretch(90, 8, 16, 8);
+        var icon = Image(watch.GameObject, "Icon", PopupArt.VideoIcon(), Color.white);
+        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(68, 68), new Vector2(0, 0.5f));
+        CloseButton(box, advisor.OnCloseTipPopup);
+        root.SetActive(false);
+        return root;
+    }
+
+    static (GameObject panel, Text sentence) BuildAdvice(GameObject layer, AdvisorScript advisor, WorldTuning t)
+    {
+        const float w = 600, h = 620;
+        var (root, box) = Popup(layer, "Advice", "Advisor", new Vector2(w, h), "The Professor Says", PopupArt.Gold, t);
+        GlowIcon(box, AdvisorArt.Professor(), 170, 140, Toxic.WithAlpha(0.5f));
+        var sentence = Body(box, "Message", "", 270, 170, w - 80, 32);
+        sentence.bold = true;
+        GlossyButton(box, "okaybtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 104), advisor.OnUpgrade);
+        CloseButton(box, advisor.OnCloseAdviser);
+        root.SetActive(false);
+        return (root, sentence);
+    }
+
+    static GameObject BuildNoAdvice(GameObject layer, AdvisorScript advisor, WorldTuning t)
+    {
+        const float w = 600, h = 560;
+        var (root, box) = Popup(layer, "NoAdvice", "BG", new Vector2(w, h), "The Professor Says", PopupArt.Gold, t);
+        GlowIcon(box, AdvisorArt.Professor(), 170, 140, Color.Hex("#b8a9d6").WithAlpha(0.4f));
+        Body(box, "Message", "Nothing to advise right now. Earn a little more and ask me again!", 270, 130, w - 90, 30);
+        GlossyButton(box, "OkBtn", "OK", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(260, 100), advisor.OnCloseNoAdviserAvailable);
+        CloseButton(box, advisor.OnCloseNoAdviserAvailable);
+        root.SetActive(false);
+        return root;
+    }
+}
