@@ -13,10 +13,15 @@ namespace PillsAndBrains.Desktop;
 /// </summary>
 public sealed class LabelAtlas : IDisposable
 {
-    /// <summary>The atlas's side when it is first made; it doubles (up to <see cref="MaxSide"/>) when a frame's labels do not fit.</summary>
-    public const int FirstSide = 1024;
+    /// <summary>
+    /// The atlas's width: wide enough for a ticker strip, so that one long label does not make it grow.
+    /// Its height starts low and doubles (up to <see cref="MaxHeight"/>) when a frame's labels do not fit.
+    /// </summary>
+    public const int Width = 4096;
+    /// <summary>The atlas's height when it is first made.</summary>
+    public const int FirstHeight = 256;
     /// <summary>The largest atlas; labels that still do not fit are drawn stroke by stroke.</summary>
-    public const int MaxSide = 4096;
+    public const int MaxHeight = 4096;
     /// <summary>Frames a label may go unseen before its picture is forgotten.</summary>
     public const int IdleFrames = 600;
     const int Gutter = 2;
@@ -47,27 +52,27 @@ public sealed class LabelAtlas : IDisposable
     readonly List<Entry> _pending = new();
     readonly List<Text> _scratch = new();
     RenderTexture2D _target;
-    int _side, _epoch;
+    int _height, _epoch;
     int _shelfY, _shelfH, _cursorX;
     int _frame;
 
     /// <summary>Labels drawn into the atlas in the last pass (for benchmarks and tests).</summary>
     public int LastPassCount { get; private set; }
     /// <summary>The atlas's side now (0 before the first label).</summary>
-    public int Side => _side;
+    public int Height => _height;
 
     /// <summary>Room for one more picture, or false when the atlas is full.</summary>
     bool Allocate(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        if (w > _side || h > _side) return false;
-        if (_cursorX + w > _side)
+        if (w > Width || h > _height) return false;
+        if (_cursorX + w > Width)
         {
             _shelfY += _shelfH + Gutter;
             _shelfH = 0;
             _cursorX = 0;
         }
-        if (_shelfY + h > _side) return false;
+        if (_shelfY + h > _height) return false;
         x = _cursorX;
         y = _shelfY;
         _cursorX += w + Gutter;
@@ -83,9 +88,9 @@ public sealed class LabelAtlas : IDisposable
 
     void Grow()
     {
-        if (_side != 0) Raylib.UnloadRenderTexture(_target);
-        _side = _side == 0 ? FirstSide : Math.Min(MaxSide, _side * 2);
-        _target = Raylib.LoadRenderTexture(_side, _side);
+        if (_height != 0) Raylib.UnloadRenderTexture(_target);
+        _height = _height == 0 ? FirstHeight : Math.Min(MaxHeight, _height * 2);
+        _target = Raylib.LoadRenderTexture(Width, _height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Reset();
     }
@@ -103,7 +108,7 @@ public sealed class LabelAtlas : IDisposable
     /// </summary>
     public bool Request(Text text, Rectangle dest, Rectangle bounds, in Look look)
     {
-        if (_side == 0) Grow();
+        if (_height == 0) Grow();
         if (!_entries.TryGetValue(text, out var e))
         {
             e = new Entry { Text = text };
@@ -150,7 +155,7 @@ public sealed class LabelAtlas : IDisposable
     public bool Overflowed(bool emptiedThisFrame)
     {
         if (!emptiedThisFrame) { Reset(); _pending.Clear(); return true; }
-        if (_side >= MaxSide) return false;
+        if (_height >= MaxHeight) return false;
         Grow();
         _pending.Clear();
         return true;
@@ -194,7 +199,7 @@ public sealed class LabelAtlas : IDisposable
         var e = _entries[text];
         float x = dest.X - e.Look.FracX + e.OffsetX, y = dest.Y - e.Look.FracY + e.OffsetY;
         // Render textures are stored upside down.
-        var src = new Rectangle(e.SlotX, _side - e.SlotY - e.Height, e.Width, -e.Height);
+        var src = new Rectangle(e.SlotX, _height - e.SlotY - e.Height, e.Width, -e.Height);
         Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(x, y, e.Width, e.Height), Vector2.Zero, 0f, Color.White);
     }
 
@@ -217,8 +222,8 @@ public sealed class LabelAtlas : IDisposable
     /// <summary>Frees the atlas.</summary>
     public void Dispose()
     {
-        if (_side != 0) Raylib.UnloadRenderTexture(_target);
-        _side = 0;
+        if (_height != 0) Raylib.UnloadRenderTexture(_target);
+        _height = 0;
         _entries.Clear();
     }
 }
