@@ -155,7 +155,7 @@ public sealed class UiPainter
                     break;
                 default:
                     plan.Bounds = plan.Dest;
-                    if (plan.Dest.Width == 0 || plan.Dest.Height == 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
+                    if (plan.Dest.Width == 0 || plan.Dest.Height == 0 || !seen.Meets(plan.Bounds) || Clear(item)) { culled++; continue; }
                     if (item.Item is Image cover && Covers(cover, item, plan, whole))
                     {
                         // What lies under an opaque picture of the whole canvas cannot be seen.
@@ -173,6 +173,10 @@ public sealed class UiPainter
         FromAtlas = fromAtlas;
         _labels.Render(_strokes);
     }
+
+    // A picture whose colour comes out fully transparent (a tap area, a faded-out face) shows nothing.
+    bool Clear(in UiDrawItem item) => item.Item is Graphic g and (Image or RawImage)
+        && Paint.ToRaylib(g.color * TintOf(g), item.Alpha).A == 0;
 
     bool Covers(Image image, in UiDrawItem item, in Planned plan, Rectangle canvas)
     {
