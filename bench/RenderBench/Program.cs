@@ -75,6 +75,7 @@ public static class Program
                     var rp = reference.Read();
                     Console.WriteLine();
                     Console.WriteLine($"Resident memory after {minutes:0.#} min side by side at 60 frames a second (late world): game {gp.RssMb:0} MB, reference {rp.RssMb:0} MB, ratio {gp.RssMb / rp.RssMb:0.00} (bar 1.15)");
+                    Console.WriteLine($"  game: {gp.Info}; reference: {rp.Info}");
                 }
             }
             return 0;
@@ -159,7 +160,8 @@ public static class Program
                 double minutes = double.Parse(parts[1], CultureInfo.InvariantCulture);
                 var until = Stopwatch.StartNew();
                 while (until.Elapsed.TotalMinutes < minutes) play(minutes);
-                Console.WriteLine($"RESULT 0 {RssMb().ToString("0.0", CultureInfo.InvariantCulture)} played");
+                var gc = GC.GetGCMemoryInfo();
+                Console.WriteLine(FormattableString.Invariant($"RESULT 0 {RssMb():0.0} managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB, {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed"));
             }
             else break;
         }
@@ -199,7 +201,7 @@ public static class Program
             Application.targetFrameRate = 100000;
             host.RunFrames(n);
             if (host.Runtime.Paused) return "paused: the window lost its focus, figures void";
-            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
+            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes, atlas {LabelAtlas.Width} x {ui.Labels.Height} px, {host.Renderer.Textures.Count} pictures on the GPU{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
         }, _ =>
         {
             Application.targetFrameRate = 60;
