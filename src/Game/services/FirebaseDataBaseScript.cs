@@ -74,6 +74,7 @@ public sealed class FirebaseDataBaseScript : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        Listen<int>(Messages.OnLoadFirebaseDatabase, OnLoadFirebaseDatabase);
         TimeToSaveTemp = TimeToSave;
         datalocation = DataFiles.PathOf(MirrorFile);
         string? text = DataFiles.ReadText(MirrorFile);
@@ -128,10 +129,176 @@ public sealed class FirebaseDataBaseScript : Component
         OnStartTime = true;
     }
 
-    /// <summary>Every value of the user's node: whether it holds a record.</summary>
+    /// <summary>
+    /// Every value of the user's node: whether it holds a record, and while the restore question is
+    /// open (or on a new install) the cloud copy taken from it, so a later restore offers what the
+    /// cloud holds now and never the initial record.
+    /// </summary>
     public void HandleValueChanged(object? sender, ValueChangedEventArgs e)
     {
-        hasExistingData = e.Snapshot.HasChild("UserId");
+        var snap = e.Snapshot;
+        if (!snap.HasChild("UserId")) { hasExistingData = false; return; }
+        hasExistingData = true;
+        bool open = !SaveStore.Exists(SaveKeys.OnShowRestorDataPopup);
+        if (!isNewInstall && !open) return;
+        isNewInstall = false;
+        var copy = ParseRecord(JsonString) ?? InitialRecord();
+        foreach (var key in new[] { "UserId", "UserName", "DateSave", "OpenResort", "OpenOldSchool" })
+            if (snap.Child(key).Value is { } v) copy[key] = Convert.ToString(v, CultureInfo.InvariantCulture);
+        if (ReadNumber(snap.Child(Currency_3).GetRawJsonValue() is { } g ? JsonNode.Parse(g) : null) is { } gold)
+        {
+            copy[Currency_3] = gold;
+            Chips = gold;
+        }
+        foreach (var key in new[] { mainsceneName, "TutorialTrigger", "ActiveBoostData" })
+            if (snap.HasChild(key) && snap.Child(key).GetRawJsonValue() is { } raw) copy[key] = JsonNode.Parse(raw);
+        DataFiles.WriteText(CloudCopyFile, copy.ToJsonString());
+    }
+
+    JsonObject? CloudCopy() => ParseRecord(DataFiles.ReadText(CloudCopyFile));
+
+    /// <summary>True when the cloud copy is a real record: the user id, the gold and the home world's room.</summary>
+    public bool CloudCopyUsable() => CloudCopy() is { } c && c["UserId"] is JsonValue && ReadNumber(c[Currency_3]) != null && c[mainsceneName] is JsonObject;
+
+    /// <summary>The cloud copy's gold (0 when it has none).</summary>
+    public double FirebaseDataChips() => ReadNumber(CloudCopy()?[Currency_3]) ?? 0;
+
+    /// <summary>The cloud copy's cash (0 when it has none).</summary>
+    public double FirebaseDataCash() => ReadNumber(CloudCopy()?[mainsceneName]?["UserCash"]) ?? 0;
+
+    /// <summary>The cloud copy's save date ("" when it has none).</summary>
+    public string FirebaseDataDate() => CloudCopy()?["DateSave"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : "";
+
+    static bool? ReadBool(JsonNode? n) => n is JsonValue v
+        ? v.GetValueKind() switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            JsonValueKind.String => bool.TryParse(v.GetValue<string>(), out var b) ? b : null,
+            _ => null,
+        }
+        : null;
+
+    static int? ReadInt(JsonNode? n) => ReadNumber(n) is { } d && d >= int.MinValue && d <= int.MaxValue && d == Math.Floor(d) ? (int)d : null;
+
+    static List<bool>? ReadList(JsonNode? list, string prefix)
+    {
+        if (list is not JsonObject o) return null;
+        var values = new List<bool>();
+        for (int i = 0; i < o.Count; i++)
+        {
+            if (ReadBool(o[prefix + i]) is not { } b) return null;
+            values.Add(b);
+        }
+        return values;
+    }
+
+    /// <summary>
+    /// The restore: the cloud copy becomes the mirror and its values the save store's, then the game
+    /// reloads. Every write is worked out first, so a copy that lacks a value changes nothing.
+    /// </summary>
+    public void OnLoadFirebaseDatabase(int _)
+    {
+        var copy = CloudCopy();
+        var writes = copy == null || !CloudCopyUsable() ? null : RestoreWrites(copy);
+        if (writes == null)
+        {
+            Log.Warning("FirebaseDataBaseScript: the cloud copy holds no complete record; nothing restored.");
+            return;
+        }
+        OnStartTime = false;
+        StopAllCoroutines();
+        SaveStore.Save(SaveKeys.OnShowRestorDataPopup, 1);
+        foreach (var w in writes) w();
+        JsonString = copy!.ToJsonString();
+        itemData = copy;
+        DataFiles.WriteText(MirrorFile, JsonString);
+        StartCoroutine(Reload());
+    }
+
+    IEnumerator Reload()
+    {
+        yield return new WaitForSeconds(0.5f);
+        SceneManager.LoadScene(SceneNames.ReloadSplash);
+    }
+
+    List<Action>? RestoreWrites(JsonObject record)
+    {
+        var wallet = GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
+        string world = wallet?.worldName is { Length: > 0 } w ? w : SceneNames.HomeWorld;
+        var room = (JsonObject)record[mainsceneName]!;
+        var writes = new List<Action>();
+        if (ReadNumber(record[Currency_3]) is not { } gold || ReadNumber(room["UserCash"]) is not { } cash) return null;
+        writes.Add(() =>
+        {
+            SaveStore.Save(SaveKeys.TotalGold, gold);
+            SaveStore.Save(SaveKeys.TotalMoney(world), cash);
+            if (wallet != null) { wallet.TotalGold = gold; wallet.OnStart = false; wallet.totalMoney = cash; }
+        });
+        if (record["TutorialTrigger"] != null)
+        {
+            if (ReadList(record["TutorialTrigger"], "Tutorial_") is not { } steps) return null;
+            writes.Add(() =>
+            {
+                SaveStore.Save(SaveKeys.TotalTutorial, steps.ToArray());
+                if (GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>() is { } t) t.tutorialStats = steps.ToArray();
+            });
+        }
+        if (room[Currency_2 + "UpgradeList"] != null)
+        {
+            if (ReadList(room[Currency_2 + "UpgradeList"], Currency_2 + "Upgrade_") is not { } angel) return null;
+            writes.Add(() =>
+            {
+                SaveStore.Save(SaveKeys.AngelUpgradeList(world), angel);
+                if (GameObject.Find(AngelUpGradeScript.Path)?.GetComponent<AngelUpGradeScript>() is { } a) a.StatusList = new List<bool>(angel);
+            });
+        }
+        if (room["CashUpgradeList"] != null)
+        {
+            if (ReadList(room["CashUpgradeList"], "CashUpgrade_") is not { } upgrades) return null;
+            writes.Add(() =>
+            {
+                SaveStore.Save(SaveKeys.UpgradeList(world), upgrades);
+                if (GameObject.Find(UpGradeScript.Path)?.GetComponent<UpGradeScript>() is { } u) u.StatusList = new List<bool>(upgrades);
+            });
+        }
+        var codes = GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>()?.genNames_Code ?? [];
+        for (int n = 0; n < codes.Length && n < GeneratorSlots; n++)
+        {
+            var g = room["Generators"]?["Generator_" + (n + 1)];
+            if (ReadBool(g?["Manager"]) is not { } manager || ReadBool(g?["Accountant"]) is not { } accountant || ReadInt(g?["Level"]) is not { } level) return null;
+            if (n == 0 && level == 0) level = 1;
+            string code = codes[n];
+            bool status = level != 0;
+            writes.Add(() =>
+            {
+                SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasManager), manager);
+                SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasAccountant), accountant);
+                SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagLevel), level);
+                SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagUnlocked), 0);
+                SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagStatus), status);
+            });
+        }
+        var doubles = new (string field, string key)[]
+        {
+            ("TotalSeasonEarning", SaveKeys.TotalSeasonEarning(world)),
+            ("TotalLifeTimeEarning", SaveKeys.TotalLifeTimeEarning(world)),
+            ("Total" + Currency_2 + "Claim", SaveKeys.TotalAngelClaim(world)),
+            ("Total" + Currency_2, SaveKeys.TotalAngel(world)),
+            ("Total" + Currency_2 + "Sacrifice", SaveKeys.TotalAngelSacrifice(world)),
+        };
+        foreach (var (field, key) in doubles)
+        {
+            if (ReadNumber(room[field]) is not { } v) return null;
+            writes.Add(() => SaveStore.Save(key, v));
+        }
+        if (ReadInt(room["TotalReset"]) is not { } resets || ReadNumber(room["BonusPer" + Currency_2]) is not { } bonus) return null;
+        writes.Add(() =>
+        {
+            SaveStore.Save(SaveKeys.TotalReset, resets);
+            SaveStore.Save(SaveKeys.BonusPerAngel(world), bonus);
+        });
+        return writes;
     }
 
     /// <inheritdoc />

@@ -168,4 +168,92 @@ public sealed class CloudSaveTests : IDisposable
         Host.RunFor(10.5f);
         Assert.Single(sends, m => m.Name == Messages.OnFirebaseReport);
     }
+
+    [Fact]
+    public void A_new_device_restores_the_clouds_progress_through_the_reload_splash()
+    {
+        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        Host.Store.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 123456.75);
+        Host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!.totalMoney = 123456.75;
+        Host.Store.Save(SaveKeys.TotalGold, 77.0);
+        Host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!.TotalGold = 77.0;
+        SaveNow();
+        var uploaded = Node;
+        double cash = FirebaseDataBaseScript.ReadNumber(Room(uploaded)["UserCash"])!.Value;
+        double gold = (double)uploaded["Gold"]!;
+        Assert.Equal(77.0, gold);
+
+        // The data folder goes, the cloud and the account stay.
+        _host!.Store.Dispose();
+        _host.Dispose();
+        _host = null;
+        Directory.Delete(Data, true);
+        Boot();
+        Assert.False(Host.Store.Exists(SaveKeys.OnShowRestorDataPopup));
+        Host.RunFor(1f);
+        Assert.True(Cloud.hasExistingData);
+        Assert.Equal(cash, Cloud.FirebaseDataCash());
+        Assert.Equal(gold, Cloud.FirebaseDataChips());
+        Assert.Equal((string?)uploaded["DateSave"], Cloud.FirebaseDataDate());
+        Assert.NotEqual(cash, Host.Store.Load(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0));
+
+        MessageBus.Send(null, Messages.OnLoadFirebaseDatabase, 0, 0f);
+        Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.ReloadSplash, 2f));
+        Assert.True(Host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 5f));
+        Host.Step(2);
+        Assert.Equal(1, Host.Store.Load(SaveKeys.OnShowRestorDataPopup, 0));
+        Assert.Equal(gold, Host.Store.Load(SaveKeys.TotalGold, 0.0));
+        var wallet = Host.Get(ObjectPaths.Wallet).GetComponent<MoneyManager>()!;
+        Assert.InRange(wallet.totalMoney, cash, cash * 1.5);
+        Assert.Equal(gold, wallet.TotalGold);
+    }
+
+    [Fact]
+    public void A_restore_without_a_record_in_the_cloud_writes_nothing()
+    {
+        Boot();
+        Host.RunFor(1f);
+        Assert.False(Cloud.hasExistingData);
+        double cash = Host.Store.Load(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0);
+        MessageBus.Send(null, Messages.OnLoadFirebaseDatabase, 0, 0f);
+        Host.RunFor(1f);
+        Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
+        Assert.False(Host.Store.Exists(SaveKeys.OnShowRestorDataPopup));
+        Assert.Equal(cash, Host.Store.Load(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("nothing restored"));
+    }
+
+    [Fact]
+    public void The_restore_writes_the_home_worlds_keys_and_leaves_absent_lists_alone()
+    {
+        Boot();
+        string[] codes = Host.Get(ObjectPaths.Generators).GetComponent<Game.Businesses.MainGeneratorScript>()!.genNames_Code;
+        var generators = new JsonObject();
+        for (int k = 1; k <= 10; k++)
+            generators["Generator_" + k] = new JsonObject { ["Manager"] = k == 3, ["Accountant"] = false, ["Level"] = k == 3 ? 7 : 0 };
+        var room = new JsonObject
+        {
+            ["UserCash"] = "5000.5", ["TotalProgrammers"] = "3", ["TotalProgrammersClaim"] = "5", ["TotalProgrammersSacrifice"] = "2",
+            ["BonusPerProgrammers"] = "4", ["TotalReset"] = 2, ["TotalSeasonEarning"] = "1E+16", ["TotalLifeTimeEarning"] = "2.5E+16",
+            ["Generators"] = generators,
+        };
+        var record = new JsonObject { ["UserId"] = Uid, ["Gold"] = 40, ["DrelvoMainScene"] = room };
+        File.WriteAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json"), record.ToJsonString());
+        var cashList = Host.Store.Load<List<bool>>(SaveKeys.UpgradeList(SceneNames.HomeWorld));
+
+        MessageBus.Send(null, Messages.OnLoadFirebaseDatabase, 0, 0f);
+        Host.Step();
+        string Tag(int n, string tag) => SaveKeys.GeneratorTag(codes[n], tag);
+        Assert.Equal(1, Host.Store.Load(Tag(0, SaveKeys.TagLevel), -1));          // the first business never drops to 0
+        Assert.True(Host.Store.Load(Tag(0, SaveKeys.TagStatus), false));
+        Assert.Equal(0, Host.Store.Load(Tag(1, SaveKeys.TagLevel), -1));
+        Assert.False(Host.Store.Load(Tag(1, SaveKeys.TagStatus), true));
+        Assert.Equal(7, Host.Store.Load(Tag(2, SaveKeys.TagLevel), -1));
+        Assert.True(Host.Store.Load(Tag(2, SaveKeys.TagHasManager), false));
+        Assert.Equal(1e16, Host.Store.Load(SaveKeys.TotalSeasonEarning(SceneNames.HomeWorld), 0.0));
+        Assert.Equal(3.0, Host.Store.Load(SaveKeys.TotalAngel(SceneNames.HomeWorld), 0.0));
+        Assert.Equal(4.0, Host.Store.Load(SaveKeys.BonusPerAngel(SceneNames.HomeWorld), 0.0));
+        Assert.Equal(2, Host.Store.Load(SaveKeys.TotalReset, 0));
+        Assert.Equal(cashList, Host.Store.Load<List<bool>>(SaveKeys.UpgradeList(SceneNames.HomeWorld)));
+    }
 }
