@@ -87,4 +87,44 @@ public class AdvisorTests
         Assert.False(checker.hasAdvise); // the held advice is not advice again until a tap finds none
         Assert.Equal(Color.white, image.color);
     }
+
+    [Fact]
+    public void In_the_several_advice_mode_a_row_performs_its_own_advice_once_even_after_the_advisor_was_enabled_again()
+    {
+        using var host = StartWorld(s =>
+        {
+            Cash(s, 1e5);
+            s.Save(SaveKeys.TotalGold, 0.0);
+        }, setup: () =>
+        {
+            var advisor = GameObject.Find(AdvisorSection.Path)!.GetComponent<AdvisorScript>()!;
+            advisor.ActiveMultiplerAdvise = true;
+            var panel = new GameObject("SeveralAdvice", GameObject.Find(AdvisorSection.LayerPath), ui: true);
+            advisor.multiplierAdvise = [panel];
+            advisor.adviseOkaybtn_Port = Enumerable.Range(0, 5).Select(k =>
+            {
+                var row = new GameObject("Row" + k, panel, ui: true);
+                var btn = new GameObject("ItemBtn", row, ui: true);
+                btn.AddComponent<Image>();
+                btn.AddComponent<Button>();
+                new GameObject("Text", btn, ui: true).AddComponent<Text>();
+                var group = new GameObject("ItemBgGrp", row, ui: true);
+                foreach (var n in new[] { "Text_Title", "Text_Discript", "Text_Amount" }) new GameObject(n, group, ui: true).AddComponent<Text>();
+                return (GameObject?)row;
+            }).ToArray();
+        });
+        var advisor = Advisor(host);
+        advisor.GameObject.SetActive(false);
+        advisor.GameObject.SetActive(true);
+        Tip(host);
+        Assert.True(advisor.numAdvice >= 2);
+        advisor.OnShowAdvisor(); // as after the video
+        host.Step();
+        // The last finder to write the shared target was not the unlock's.
+        var sent = MessageBus.StartRecording();
+        advisor.adviseOkaybtn_Port[1]!.FindChild("ItemBtn")!.GetComponent<Button>()!.Click();
+        MessageBus.StopRecording();
+        Assert.Equal([1.0], sent.Payloads(Messages.OnAdvisorUnlock("M1")));
+        Assert.Equal("Unlock Brain Jar and earn more", advisor.adviseOkaybtn_Port[1]!.FindChild("ItemBgGrp/Text_Title")!.GetComponent<Text>()!.text);
+    }
 }
