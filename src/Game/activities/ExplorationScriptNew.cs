@@ -291,13 +291,7 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
         if (MultiplierRunning()) SetSideButtons(true);
     }
 
-    // The exploration multiplier on the same object reports whether it runs through its OnStartTime field.
-    bool MultiplierRunning()
-    {
-        foreach (var c in GameObject.GetComponents<Component>())
-            if (c != this && c is IExplorationMultiplier m) return m.IsRunning;
-        return false;
-    }
+    bool MultiplierRunning() => GetComponent<ExplorationMultiplierTimeHandler>() is { OnStartTime: true };
 
     /// <summary>Shows the mission view of every copy for the mission in progress.</summary>
     public void activeExploration(int numExploration)
@@ -726,11 +720,4 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
     }
 
     void Send(string name, object? payload = null) => MessageBus.Send(this, name, payload ?? 0, 0f);
-}
-
-/// <summary>What the missions read of the exploration multiplier on their object.</summary>
-public interface IExplorationMultiplier
-{
-    /// <summary>The multiplier is running.</summary>
-    bool IsRunning { get; }
 }

@@ -29,9 +29,9 @@ public static class ExplorationSection
     /// <summary>Path of the mission view, under the screen.</summary>
     public const string ViewPath = ScreenPath + "/Mission";
 
-    const float BoxWidth = 680, BoxHeight = 1180, PageWidth = 620, PageHeight = 660;
+    const float BoxWidth = 680, BoxHeight = 1090, PageWidth = 620, PageHeight = 610;
     // The walk scene sits under the ribbon; the pages fill the rest of the window.
-    const float WalkTop = 96, WalkHeight = 360, PageTop = 476;
+    const float WalkTop = 90, WalkHeight = 320, PageTop = 426, BoxDrop = -40;
 
     static readonly Color Toxic = Color.Hex("#b6ff5c");
     static readonly Color Lilac = Color.Hex("#b8a9d6");
@@ -93,6 +93,8 @@ public static class ExplorationSection
     static GameObject BuildScreen(GameObject layer, ExplorationScriptNew missions, WorldTuning tuning)
     {
         var (root, box) = Popup(layer, "Screen", "Window", new Vector2(BoxWidth, BoxHeight), "Zombie Missions", PopupArt.Violet, tuning);
+        // Let down a little so the ribbon clears the top edge.
+        Layout(box).Center(0, BoxDrop, BoxWidth, BoxHeight);
         BuildWalkScene(box);
 
         BuildStartPage(Page(root, "Start"));
@@ -100,7 +102,7 @@ public static class ExplorationSection
         BuildList(Page(root, "List"));
         var exit = CloseButton(root, missions.OnCloseExplorationPopup);
         exit.GameObject.Name = "ExitBtn";
-        Layout(exit.GameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(BoxWidth / 2 - 24, BoxHeight / 2 - 24), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        Layout(exit.GameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(BoxWidth / 2 - 24, BoxDrop + BoxHeight / 2 - 24), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
         return root;
     }
 
@@ -179,7 +181,7 @@ public static class ExplorationSection
     static GameObject Page(GameObject root, string name)
     {
         var page = Node(name, root);
-        Layout(page).Place(new Vector2(0.5f, 0.5f), new Vector2(0, BoxHeight / 2 - PageTop), new Vector2(PageWidth, PageHeight), new Vector2(0.5f, 1));
+        Layout(page).Place(new Vector2(0.5f, 0.5f), new Vector2(0, BoxDrop + BoxHeight / 2 - PageTop), new Vector2(PageWidth, PageHeight), new Vector2(0.5f, 1));
         return page;
     }
 
@@ -201,11 +203,11 @@ public static class ExplorationSection
         var body = Node("Body", page);
         Layout(body).Stretch(0, 0, 0, 110);
         var bottom = Node("Bottom", body);
-        Layout(bottom).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PageWidth, 320), new Vector2(0.5f, 0));
+        Layout(bottom).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PageWidth, 300), new Vector2(0.5f, 0));
         var boostText = Label(bottom, "BoostTime", "", 28, Soft, TextAnchor.MiddleCenter);
         boostText.wrap = true;
         Layout(boostText.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(560, 130), new Vector2(0.5f, 1));
-        GlossyButton(bottom, "StartBtn", "Boost", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 110), () => { });
+        GlossyButton(bottom, "StartBtn", "Boost", PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(360, 110), () => { });
         for (int s = 1; s <= 3; s++) Slot(body, s, 40, 190, 1.3f);
     }
 
@@ -217,7 +219,7 @@ public static class ExplorationSection
         Layout(scroll).Stretch();
         var items = Node("ItemContainer", scroll);
         Layout(items).Stretch();
-        const float height = 158, gap = 8;
+        const float height = 144, gap = 6;
         for (int i = 0; i < 4; i++)
         {
             var item = Node("Item" + i, items);
@@ -232,7 +234,7 @@ public static class ExplorationSection
             var bottom = Node("Bottom", body);
             Layout(bottom).Stretch();
             GlossyButton(bottom, "StartBtn", "Start", PopupArt.Green, new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(150, 76), () => { }, 30);
-            for (int s = 1; s <= 3; s++) Slot(body, s, 12, 130, 1f);
+            for (int s = 1; s <= 3; s++) Slot(body, s, 12, 130, 0.86f);
         }
     }
 

@@ -1,0 +1,50 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game;
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The exploration missions and the walk scene in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MissionsWindowTests
+{
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public MissionsWindowTests(WindowFixture window) { _window = window; }
+
+    [SkippableFact]
+    public void A_running_mission_shows_its_countdown_over_the_explorer_walking_through_town()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400); // past the opening cover
+        Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
+        host.RunFrames(20);
+        Assert.True(GameObject.Find(ExplorationSection.ScreenPath + "/Start/StartBtn")!.GetComponent<Button>()!.Click());
+        host.RunFrames(5);
+        Assert.True(GameObject.Find(ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn")!.GetComponent<Button>()!.Click());
+        host.RunFrames(90);
+        var missions = GameObject.Find(ObjectPaths.Exploration)!.GetComponent<ExplorationScriptNew>()!;
+        Assert.True(missions.OnStartTime);
+        Assert.StartsWith("01:59:5", GameObject.Find(ExplorationSection.ViewPath + "/Header/BgTime/Text01")!.GetComponent<Text>()!.PlainText);
+
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-running.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+        var walk = GameObject.Find(ExplorationSection.WalkPath)!;
+        // The explorer's green skin where it stands.
+        var e = host.View.ToScreen(walk.FindChild("Explorer")!.RectTransform!.WorldRect);
+        var skin = shot.Where((int)e.X, (int)e.Y, (int)(e.X + e.Width), (int)(e.Y + e.Height), p => p.G > 100 && p.G > p.R + 20 && p.G > p.B + 30);
+        Assert.True(skin.Count > 200, $"no explorer in the walk scene: {skin.Count} in {e} of {shot.Width}x{shot.Height}, centre {shot.Describe((int)(e.X + e.Width / 2), (int)(e.Y + e.Height / 2))}");
+        Assert.Equal("Walk", walk.FindChild("Explorer")!.GetComponent<Animator>()!.GetCurrentStateName());
+
+        host.RunFrames(60);
+        Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-walk.png")));
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+}
