@@ -5,13 +5,15 @@ namespace PillsAndBrains.Desktop.Tests;
 
 static class TestSetup
 {
-    // The local account and cloud of the test run live in a folder of their own, never the user's.
     [ModuleInitializer]
     internal static void Init()
     {
+        // The local account and cloud of the test run live in a folder of their own, never the user's.
         string root = Path.Combine(Path.GetTempPath(), "pab-window-tests-" + Environment.ProcessId);
         PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
         PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } };
+        // The promoted app counts as installed, so its first-run prompt stays out of the screens other tests look at.
+        AppBridge.InstalledApps = [Game.Scenes.PromptSection.PromotedApp];
     }
 }

@@ -15,5 +15,7 @@ static class TestSetup
         PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
         PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } };
+        // The promoted app counts as installed, so its prompt stays out of tests that are not about it.
+        AppBridge.InstalledApps = [Scenes.PromptSection.PromotedApp];
     }
 }

@@ -105,6 +105,7 @@ internal static class WorldHost
             if (ads && GameObject.Find(AdManagerScript.Path) == null) new GameObject("AdManager", managers).AddComponent<AdManagerScript>();
             if (tutorial != null) new GameObject("TutorialManager", managers).AddComponent<TutorialManager>().tutorialStats = tutorial;
             MainScreenSection.Build(GameObject.Find("Canvas")!, wallet, MainSceneBuilder.Tuning);
+            new GameObject(ObjectPaths.RateReview).AddComponent<RateReviewScript>();
         }, null);
         host.Step();
         return host;

@@ -57,6 +57,8 @@ public static class WorldSceneBuilder
         ExplorationTimerSection.Build(parts.Canvas, missions);
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         AdvisorSection.Build(parts, businesses, tuning);
+        // The prompts before the clock: its first check of time away gives the rate prompt its turn.
+        PromptSection.Build(parts, businesses, tuning);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();

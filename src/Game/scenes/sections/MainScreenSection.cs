@@ -74,12 +74,11 @@ public static class MainScreenSection
         return gm;
     }
 
-    // The menu, boost timer and rate prompt that later work replaces; the main screen reads them.
+    // The menu and boost timer objects the main screen reads.
     static void BuildStandIns(GameManager gm)
     {
         gm.screenManagerObj = new GameObject(ObjectPaths.Menu).AddComponent<ScreenManager>();
         gm.adLimiter = new GameObject(ObjectPaths.BoostTimer).AddComponent<TimeManager>();
-        new GameObject(ObjectPaths.RateReview).AddComponent<RateReviewScript>();
     }
 
     // The watch button asks the ad service for the "offline" video; its reward message doubles.
