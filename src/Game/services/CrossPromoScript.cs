@@ -29,6 +29,7 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
 
     bool _intervalRead;
     TimerSingleton? _clock;
+    bool _started;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -55,6 +56,19 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
             SaveStore.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
             PopupView.Show(CrosspromoObj);
         }
+        if (_started) JoinClock();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        _started = true;
+        JoinClock();
+    }
+
+    // After every object woke: asking for the clock earlier would pick it before the kept one sorted itself out.
+    void JoinClock()
+    {
         _clock = TimerSingleton.instance;
         _clock?.AddCountdown(this);
     }

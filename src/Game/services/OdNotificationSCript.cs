@@ -95,7 +95,8 @@ public sealed class OdNotificationSCript : Component
         var notifier = LocalNotifications.Current;
         foreach (var (i, delay) in NotificationRules.Plan(inputs, numMessageUsed, ScheduleNotificationTime, Clock.Now))
         {
-            notifier.Schedule(new LocalNotification(GameRandom.Range(0, int.MaxValue), delay, Application.productName,
+            // Ids come from their own source: drawing them from the game's random would shift every later roll.
+            notifier.Schedule(new LocalNotification(Random.Shared.Next(0, int.MaxValue), delay, Application.productName,
                 ShowPopupNotificationMessage[i] ?? "", SmallIconColor: new Color(0f, 0.5f, 0f, 1f)));
         }
     }

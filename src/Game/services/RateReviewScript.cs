@@ -45,6 +45,7 @@ public sealed class RateReviewScript : Component, IWorldCountdown
 
     bool _intervalRead;
     TimerSingleton? _clock;
+    bool _started;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -70,6 +71,19 @@ public sealed class RateReviewScript : Component, IWorldCountdown
             OnStartTime = true;
             SaveCountdown();
         }
+        if (_started) JoinClock();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        _started = true;
+        JoinClock();
+    }
+
+    // After every object woke: asking for the clock earlier would pick it before the kept one sorted itself out.
+    void JoinClock()
+    {
         _clock = TimerSingleton.instance;
         _clock?.AddCountdown(this);
     }
@@ -149,14 +163,14 @@ public sealed class RateReviewScript : Component, IWorldCountdown
 
     /// <summary>
     /// Called by the main screen once the offline earnings are settled: from now on the prompt may show.
-    /// Shows it when due, otherwise lets the wheel check for a spin.
+    /// Shows it when due.
     /// </summary>
     public void OnCheckIfHasRateReview()
     {
         checkCount++;
         clearToShow = true;
+        // The wheel's spin-again offer is not asked from here yet: at every start it would cover the screen.
         if (hasRateReview && !SaveStore.Exists(SaveKeys.HasRateReview)) Show();
-        else Wheel()?.OnCheckforSpinAgain();
     }
 
     /// <summary>The popup's buttons: 0 "rate", 1 "later".</summary>

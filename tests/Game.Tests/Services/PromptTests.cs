@@ -15,14 +15,31 @@ public sealed class PromptTests : IDisposable
     const string Promo = PromptSection.CrossPromoPath;
     const float Step = 0.25f;
 
-    public void Dispose() => AppBridge.InstalledApps = [PromptSection.PromotedApp];
+    // The host a test ends on, disposed even when the test failed halfway.
+    static HeadlessHost? _last;
+
+    public void Dispose()
+    {
+        AppBridge.InstalledApps = [PromptSection.PromotedApp];
+        _last?.Dispose();
+        _last = null;
+    }
+
+    // A closed prompt lets the wheel offer a spin; the player closes the wheel and the offer.
+    static void CloseSpinOffer(HeadlessHost host)
+    {
+        var wheel = host.Find(Game.Activities.SpinHandler.Path)?.GetComponent<Game.Activities.SpinHandler>();
+        if (wheel is { activePopup: true }) wheel.OnCloseSpinner();
+        if (wheel is { spinAgain: true }) wheel.OnClosePopupSpinAgain();
+        host.RunFor(0.5f);
+    }
 
     const string Offline = MainScreenSection.OfflinePopupPath;
 
     // The home world whose first business has a manager (hired in an earlier run), or none.
     static HeadlessHost Start(bool manager = true)
     {
-        var host = WorldHost.StartWorld(store: KeyValueStore.InMemory(), scene: SceneNames.MainScene);
+        var host = _last = WorldHost.StartWorld(store: KeyValueStore.InMemory(), scene: SceneNames.MainScene);
         if (!manager) return host;
         string code = host.Get(MainGeneratorScript.Path).GetComponent<MainGeneratorScript>()!.genNames_Code[0];
         SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasManager), true);
@@ -36,7 +53,7 @@ public sealed class PromptTests : IDisposable
         var now = host.Clock.Now + away;
         host.Quit();
         host.Dispose();
-        var next = WorldHost.StartWorld(store: store, start: now, scene: SceneNames.MainScene);
+        var next = _last = WorldHost.StartWorld(store: store, start: now, scene: SceneNames.MainScene);
         // The welcome-back popup is collected; without one, the window coming to the front makes the
         // clock settle the time away and give the prompts their turn.
         if (next.IsShown(Offline)) Assert.True(next.Tap(Offline + "/BG/CollectBtn"));
@@ -85,7 +102,7 @@ public sealed class PromptTests : IDisposable
         Assert.Contains("Rating_v3:GiveReward_v3", sends.Payloads(Messages.OnGA_Report));
         Assert.True(host.IsShown(Thanks));
         Assert.Contains("from 12 hours Time-warp.", host.Text(Thanks, "Box/Message"));
-        host.RunFor(0.5f);
+        CloseSpinOffer(host);
         Assert.True(host.Tap(Thanks + "/Box/YesBtn"));
 
         sends.Clear();
@@ -104,7 +121,7 @@ public sealed class PromptTests : IDisposable
     {
         var host = Start();
         host.RunFor(PromptSection.RateInterval + 1, Step);
-        host.RunFor(0.5f);
+        CloseSpinOffer(host);
         Assert.True(host.Tap(RatePopup + "/Box/NoBtn"));
         Assert.Equal(RateReviewScript.LaterSeconds, SaveStore.Load(SaveKeys.RateReviewSetTime, 0f));
 
