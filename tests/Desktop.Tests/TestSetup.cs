@@ -15,5 +15,7 @@ static class TestSetup
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } };
         // The promoted app counts as installed, so its first-run prompt stays out of the screens other tests look at.
         AppBridge.InstalledApps = [Game.Scenes.PromptSection.PromotedApp];
+        // Likewise the rate prompt, which time away would bring up over the screens of long flows.
+        Game.Scenes.PromptSection.RateInterval = 1e9f;
     }
 }

@@ -17,5 +17,7 @@ static class TestSetup
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } };
         // The promoted app counts as installed, so its prompt stays out of tests that are not about it.
         AppBridge.InstalledApps = [Scenes.PromptSection.PromotedApp];
+        // Likewise the rate prompt, which time away would bring up over the screens of long flows.
+        Scenes.PromptSection.RateInterval = 1e9f;
     }
 }

@@ -18,8 +18,11 @@ public sealed class PromptTests : IDisposable
     // The host a test ends on, disposed even when the test failed halfway.
     static HeadlessHost? _last;
 
+    public PromptTests() => PromptSection.RateInterval = PromptSection.DefaultRateInterval;
+
     public void Dispose()
     {
+        PromptSection.RateInterval = 1e9f;
         AppBridge.InstalledApps = [PromptSection.PromotedApp];
         _last?.Dispose();
         _last = null;

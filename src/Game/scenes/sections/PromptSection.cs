@@ -12,8 +12,10 @@ namespace PillsAndBrains.Game.Scenes;
 /// <summary>The rate prompt with its thank-you popup, and the cross-promotion prompt, over a world's main screen.</summary>
 public static class PromptSection
 {
-    /// <summary>Seconds of play with managers at work before the rate prompt first asks.</summary>
-    public const float RateInterval = 1800;
+    /// <summary>The rate prompt's first interval of the game.</summary>
+    public const float DefaultRateInterval = 1800;
+    /// <summary>Seconds of play with managers at work before the rate prompt first asks (tests keep it out of their way).</summary>
+    public static float RateInterval { get; set; } = DefaultRateInterval;
     /// <summary>Seconds between two showings of the cross-promotion prompt.</summary>
     public const float CrossPromoInterval = 259200;
     /// <summary>Package id of the maker's other app.</summary>
