@@ -1,0 +1,50 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Services;
+using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>The rate prompt and the cross-promotion prompt drawn in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PromptWindowTests
+{
+    const string Scene = "PromptWindowWorld";
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public PromptWindowTests(WindowFixture window) { _window = window; }
+
+    static void Shot(DesktopHost host, string name) =>
+        Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", name)));
+
+    [SkippableFact]
+    public void The_rate_prompt_and_the_cross_promotion_render_over_the_world()
+    {
+        var host = _window.Require();
+        AppBridge.InstalledApps = [];
+        try
+        {
+            SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+            host.Load(Scene);
+            host.RunFrames(400);
+            // First run: the cross-promotion is up at once.
+            Assert.True(PopupView.IsShown(GameObject.Find(PromptSection.CrossPromoPath)));
+            Shot(host, "cross-promo.png");
+            GameObject.Find(ObjectPaths.CrossPromo)!.GetComponent<CrossPromoScript>()!.OnCloseCrossPromo();
+            host.RunFrames(30);
+
+            var rate = GameObject.Find(ObjectPaths.RateReview)!.GetComponent<RateReviewScript>()!;
+            rate.hasRateReview = true;
+            rate.OnCheckIfHasRateReview();
+            host.RunFrames(30);
+            Assert.True(PopupView.IsShown(GameObject.Find(PromptSection.RatePopupPath)));
+            Shot(host, "rate-prompt.png");
+            rate.OnUpdateMessage(1);
+            host.RunFrames(30);
+        }
+        finally { AppBridge.InstalledApps = [PromptSection.PromotedApp]; }
+    }
+}
