@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly RaylibAudioBackend? _audio;
     DataFolderLock? _folderLock;
+    string? _sceneNoted;
     PosixSignalRegistration? _sigterm;
     ConsoleCancelEventHandler? _ctrlC;
     volatile bool _signalled;
@@ -133,7 +134,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Loads a scene now (built, woken and started), before or between frames.</summary>
-    public void Load(string scene) => Runtime.LoadNow(scene);
+    public void Load(string scene)
+    {
+        Runtime.LoadNow(scene);
+        NoteScene();
+    }
+
+    // One line in the log per scene the player comes to, so that a log shows where the game was.
+    void NoteScene()
+    {
+        string name = Runtime.ActiveScene.name;
+        if (ReferenceEquals(name, _sceneNoted)) return;
+        _sceneNoted = name;
+        Log.Info("Scene: " + name + " is up.");
+    }
 
     /// <summary>
     /// Quits the running game (its hooks run and the save is committed) and boots a fresh engine in
@@ -192,6 +206,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameRate();
         _input.Map(view);
         Runtime.Frame(MeasureDelta());
+        NoteScene();
         if (Application.QuitRequested || Runtime.HasQuit) { Close(); return false; }
         Present(view, null);
         return true;

@@ -29,6 +29,18 @@ public sealed partial class DisplayServer : IDisposable
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrWhiteSpace(existing)) return new DisplayServer(existing, null);
 
+        var started = StartVirtual(out reason);
+        if (started == null) return null;
+        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not reach.
+        setenv("DISPLAY", started.Display, 1);
+        Environment.SetEnvironmentVariable("DISPLAY", started.Display);
+        return started;
+    }
+
+    /// <summary>Starts a virtual display of its own (for child processes; DISPLAY is left alone).</summary>
+    public static DisplayServer? StartVirtual(out string? reason)
+    {
+        reason = null;
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb == null) { reason = "no DISPLAY is set and Xvfb is not installed"; return null; }
         // -displayfd: the server picks a free number itself and writes it once it accepts clients.
@@ -46,9 +58,6 @@ public sealed partial class DisplayServer : IDisposable
             Stop(p);
             return null;
         }
-        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not reach.
-        setenv("DISPLAY", $":{n}", 1);
-        Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
         return new DisplayServer($":{n}", p);
     }
 

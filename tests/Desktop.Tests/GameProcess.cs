@@ -13,15 +13,18 @@ public sealed partial class GameProcess : IDisposable
     readonly Process _process;
     readonly StringBuilder _output = new();
 
-    GameProcess(Process process)
+    GameProcess(Process process, string? display)
     {
         _process = process;
+        Display = display;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>The display it runs on (null: the test's own).</summary>
+    public string? Display { get; }
     /// <summary>The process id.</summary>
     public int Id => _process.Id;
     /// <summary>Everything the game wrote to its console so far.</summary>
@@ -44,8 +47,8 @@ public sealed partial class GameProcess : IDisposable
         Skip.If(true, "Cannot run the game binary: " + reason);
     }
 
-    /// <summary>Starts the game with the given XDG_DATA_HOME.</summary>
-    public static GameProcess Start(string dataHome)
+    /// <summary>Starts the game with the given XDG_DATA_HOME, on the given display or the test's own.</summary>
+    public static GameProcess Start(string dataHome, string? display = null)
     {
         var info = new ProcessStartInfo(DotnetHost)
         {
@@ -56,7 +59,8 @@ public sealed partial class GameProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PillsAndBrains.dll"));
         info.Environment["XDG_DATA_HOME"] = dataHome;
-        return new GameProcess(Process.Start(info)!);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        return new GameProcess(Process.Start(info)!, display);
     }
 
     static string DotnetHost =>
@@ -68,27 +72,30 @@ public sealed partial class GameProcess : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout && !_process.HasExited)
         {
-            string found = Xdo("search", "--onlyvisible", "--pid", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
+            string found = Xdo(Display, "search", "--onlyvisible", "--pid", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
             if (found.Length > 0) return found.Split('\n')[0];
             Thread.Sleep(100);
         }
         return null;
     }
 
-    /// <summary>A click with a short hold at a point of a window, in the window's pixels.</summary>
-    public static void Click(string window, int x, int y)
+    /// <summary>A click with a short hold at a point of the game's window, in the window's pixels; returns when it was let go.</summary>
+    public DateTime Click(string window, int x, int y)
     {
-        Xdo("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Xdo(Display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(60);
-        Xdo("mousedown", "1");
-        Thread.Sleep(50);
-        Xdo("mouseup", "1");
+        Xdo(Display, "mousedown", "1");
+        // Held across a frame or two even when the machine is busy.
+        Thread.Sleep(80);
+        Xdo(Display, "mouseup", "1");
+        return DateTime.Now;
     }
 
-    /// <summary>Runs xdotool and returns what it printed.</summary>
-    public static string Xdo(params string[] args)
+    /// <summary>Runs xdotool on a display (null: the test's own) and returns what it printed.</summary>
+    public static string Xdo(string? display, params string[] args)
     {
         var info = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display != null) info.Environment["DISPLAY"] = display;
         foreach (string a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         Task<string> output = p.StandardOutput.ReadToEndAsync();

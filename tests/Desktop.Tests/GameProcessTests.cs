@@ -42,7 +42,7 @@ public sealed class GameProcessTests : IDisposable
             Assert.True(window != null, "the second copy showed no message:\n" + second.Output);
             Assert.Contains("already running", second.Output);
             var button = MessageWindow.CloseButton;
-            GameProcess.Click(window!, (int)(button.X + button.Width / 2), (int)(button.Y + button.Height / 2));
+            second.Click(window!, (int)(button.X + button.Width / 2), (int)(button.Y + button.Height / 2));
             Assert.True(second.WaitForExit(TimeSpan.FromSeconds(10)), "the message's Close button did not end the second copy");
             Assert.NotEqual(0, second.ExitCode);
         }
