@@ -47,6 +47,9 @@ public sealed partial class GameProcess : IDisposable
         Skip.If(true, "Cannot run the game binary: " + reason);
     }
 
+    /// <summary>The XDG_CONFIG_HOME a game started with this data home gets (the account lives there, never the user's).</summary>
+    public static string ConfigHomeOf(string dataHome) => dataHome.TrimEnd('/') + ".config";
+
     /// <summary>Starts the game with the given XDG_DATA_HOME, on the given display or the test's own.</summary>
     public static GameProcess Start(string dataHome, string? display = null)
     {
@@ -59,6 +62,7 @@ public sealed partial class GameProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PillsAndBrains.dll"));
         info.Environment["XDG_DATA_HOME"] = dataHome;
+        info.Environment["XDG_CONFIG_HOME"] = ConfigHomeOf(dataHome);
         if (display != null) info.Environment["DISPLAY"] = display;
         return new GameProcess(Process.Start(info)!, display);
     }

@@ -16,6 +16,8 @@ public sealed class GameProcessTests : IDisposable
         {
             if (Directory.Exists(_home)) Directory.Delete(_home, recursive: true);
             else File.Delete(_home);
+            string config = GameProcess.ConfigHomeOf(_home);
+            if (Directory.Exists(config)) Directory.Delete(config, recursive: true);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
