@@ -50,6 +50,7 @@ public static class WorldSceneBuilder
         InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
         ShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Shop)!, parts, businesses, tuning);
         SpinWheelSection.Build(parts.Canvas, tuning);
+        RewardsSection.Build(parts.Canvas, tuning);
         AdsSection.Build(parts.Canvas, parts.Managers, tuning);
         StatisticsSection.Build(MenuSection.PanelContent(menu, ScreenManager.Statistics)!, parts.Wallet);
         SettingsSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!, tuning);

@@ -83,6 +83,10 @@ public static class ObjectPaths
     public const string RateReview = "RateReview";
     /// <summary>The spin wheel.</summary>
     public const string SpinWheel = "SpinHandler";
+    /// <summary>The daily login reward.</summary>
+    public const string DailyRewardManager = "DailyRewardManager";
+    /// <summary>The free timed reward.</summary>
+    public const string RewardManager = "RewardManager";
     /// <summary>The exploration missions, with their multiplier timer and hint overlay.</summary>
     public const string Exploration = "Exploration";
     /// <summary>The weekend-deal engine, kept across scenes when there is one.</summary>

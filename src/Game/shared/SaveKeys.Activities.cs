@@ -35,3 +35,19 @@ public static partial class SaveKeys
     /// <summary>The running mission (string); its mere existence means a mission was ever started.</summary>
     public const string ActiveExploration = "ActiveExploration";
 }
+
+public static partial class SaveKeys
+{
+    // ---- the daily login reward and the free timed reward (global) -----------------------------------
+
+    /// <summary>When the daily reward was last collected (string, invariant round-trip date-time).</summary>
+    public const string PlayDate = "PlayDate";
+    /// <summary>The daily streak's next day (int, 0 to 5).</summary>
+    public const string NumReward = "numReward";
+    /// <summary>Written once at the first start; its existence marks the free reward as set up (bool).</summary>
+    public const string HasReward = "hasReward";
+    /// <summary>Seconds left of the free reward's countdown (float), as it stood at <see cref="RewardTimeLeftStamp"/>.</summary>
+    public const string RewardTimeLeft = "rewardtimeleft";
+    /// <summary>When the free reward's seconds left were saved (string, <c>ExitStamp</c> text).</summary>
+    public const string RewardTimeLeftStamp = "rewardtimeleftStamp";
+}
