@@ -17,7 +17,7 @@ public static class RewardsSection
 {
     /// <summary>Paths of the controls.</summary>
     public const string LayerPath = "Canvas/RewardPopups",
-        DailyButtonPath = "Canvas/DailyRewardBtn", FreeButtonPath = "Canvas/FreeRewardBtn",
+        DailyButtonPath = LayerPath + "/DailyRewardBtn", FreeButtonPath = LayerPath + "/FreeRewardBtn",
         DailyPopupPath = LayerPath + "/DailyReward", CollectPath = DailyPopupPath + "/Box/CollectBtn",
         FreePopupPath = LayerPath + "/FreeReward", WatchPath = FreePopupPath + "/Box/Ready/WatchBtn",
         NotReadyClosePath = FreePopupPath + "/Box/NotReady/OkBtn",
@@ -42,14 +42,14 @@ public static class RewardsSection
 
         daily.rewardNum = DailyGold;
         var dailyPopup = BuildDailyPopup(layer, daily, tuning);
-        daily.dailyRewardbtnPort = SideButton(canvas, "DailyRewardBtn", "Daily", PopupArt.Gold, () => dailyPopup.SetActive(true));
+        daily.dailyRewardbtnPort = SideButton(layer, "DailyRewardBtn", "Daily", PopupArt.Gold, () => dailyPopup.SetActive(true));
 
         free.rewardTime = FreeSeconds;
         free.rewardName = FreeTable.Select(e => e.kind).ToArray();
         free.rewardNum = FreeTable.Select(e => e.amount).ToArray();
         BuildFreePopup(layer, free, tuning);
         BuildClaimPopup(layer, free, tuning);
-        free.rewardbtnPort = SideButton(canvas, "FreeRewardBtn", "Free", PopupArt.Teal, () => free.OnStartRewardTime("rewardbtn"));
+        free.rewardbtnPort = SideButton(layer, "FreeRewardBtn", "Free", PopupArt.Teal, () => free.OnStartRewardTime("rewardbtn"));
         return (daily, free);
     }
 
@@ -132,12 +132,12 @@ public static class RewardsSection
         root.SetActive(false);
     }
 
-    // Both rewards share one small spot between the boost and the free-spin button; only one shows at a time.
+    // Both rewards share one small spot under the missions button, above the rooms; only one shows at a time.
     static GameObject SideButton(GameObject canvas, string name, string text, (Color, Color) colours, Action onTap)
     {
         var image = Image(canvas, name, PopupArt.Button(colours), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(0.5f, 1), new Vector2(-89, -158), new Vector2(62, 76), new Vector2(0.5f, 1));
+        Layout(go).Place(new Vector2(0, 1), new Vector2(241, -232), new Vector2(60, 76), new Vector2(0, 1));
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(() => { MessageBus.Send(null, Messages.PopButton, 1, 0f); onTap(); });
