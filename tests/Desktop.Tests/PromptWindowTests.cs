@@ -25,6 +25,9 @@ public sealed class PromptWindowTests
     {
         var host = _window.Require();
         AppBridge.InstalledApps = [];
+        // The window's save is shared with earlier tests: this one needs a first run of the prompt.
+        SaveStore.Delete(SaveKeys.CrossPromoSetTime);
+        SaveStore.Delete(SaveKeys.CrossPromoTimeLeftOffline);
         try
         {
             SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
