@@ -68,6 +68,40 @@ public sealed class WorldGrowthWindowTests
         NoErrorsLogged();
     }
 
+    [SkippableFact]
+    public void In_the_further_worlds_the_professor_lists_every_advice_each_with_its_button()
+    {
+        var host = _window.Require();
+        // Cash for levels, an unlock and a manager; gold for the offline boost and a gold row.
+        SaveStore.Save(SaveKeys.TotalMoney(SceneNames.Resort), 1e8);
+        double gold = SaveStore.Load(SaveKeys.TotalGold, 0.0);
+        SaveStore.Save(SaveKeys.TotalGold, 50.0);
+        try
+        {
+            GameBoot.RegisterScenes();
+            host.Load(SceneNames.Resort);
+            host.RunFrames(400);
+            GameObject.Find(AdvisorSection.TipButtonPath)!.GetComponent<Button>()!.Click();
+            host.RunFrames(30);
+            // As the ad service answers once the tip video is over.
+            MessageBus.Send(null, Messages.OnShowAdvisor, 1, 0f);
+            host.RunFrames(60);
+            string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "advisor-several.png");
+            Assert.True(host.SaveScreenshot(path));
+            var shot = Picture.Load(path);
+            for (int k = 0; k < 5; k++)
+            {
+                AssertShows(host, shot, AdvisorSection.RowPath(k) + "/ItemBgGrp/Text_Title", p => p.R > 220 && p.G > 220 && p.B > 220, 30);
+                AssertShows(host, shot, AdvisorSection.RowPath(k) + "/ItemBtn", p => p.G > 150 && p.R < 200 && p.B < 120, 300);
+            }
+            NoErrorsLogged();
+        }
+        finally
+        {
+            SaveStore.Save(SaveKeys.TotalGold, gold);
+        }
+    }
+
     static void AssertShows(DesktopHost host, Picture shot, string path, Func<Raylib_cs.Color, bool> colour, int atLeast)
     {
         var go = GameObject.Find(path);

@@ -56,6 +56,7 @@ public static class WorldScenes
         AmountOutline = Color.Hex("#061426"),
         DividerColor = Aqua.WithAlpha(0.22f),
         CameraBackground = Color.Hex("#061426"),
+        SeveralAdvice = true,
     };
 
     /// <summary>The city world's tuning values.</summary>
@@ -92,6 +93,7 @@ public static class WorldScenes
         AmountOutline = Color.Hex("#120a06"),
         DividerColor = Gold.WithAlpha(0.22f),
         CameraBackground = Color.Hex("#120a06"),
+        SeveralAdvice = true,
     };
 
     /// <summary>Registers the builders of the further worlds (safe to call again).</summary>

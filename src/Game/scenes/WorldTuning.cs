@@ -34,4 +34,6 @@ public sealed record WorldTuning
     public required Color DividerColor { get; init; }
     /// <summary>Colour behind the world (seen only past the canvas).</summary>
     public required Color CameraBackground { get; init; }
+    /// <summary>The professor lists every advice he has, each with its own button, instead of naming one.</summary>
+    public bool SeveralAdvice { get; init; }
 }

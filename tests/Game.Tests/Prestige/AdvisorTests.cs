@@ -89,42 +89,56 @@ public class AdvisorTests
     }
 
     [Fact]
-    public void In_the_several_advice_mode_a_row_performs_its_own_advice_once_even_after_the_advisor_was_enabled_again()
+    public void Where_the_professor_lists_every_advice_each_row_performs_its_own_advice_once_even_after_the_advisor_was_enabled_again()
     {
         using var host = StartWorld(s =>
         {
             Cash(s, 1e5);
             s.Save(SaveKeys.TotalGold, 0.0);
-        }, setup: () =>
-        {
-            var advisor = GameObject.Find(AdvisorSection.Path)!.GetComponent<AdvisorScript>()!;
-            advisor.ActiveMultiplerAdvise = true;
-            var panel = new GameObject("SeveralAdvice", GameObject.Find(AdvisorSection.LayerPath), ui: true);
-            advisor.multiplierAdvise = [panel];
-            advisor.adviseOkaybtn_Port = Enumerable.Range(0, 5).Select(k =>
-            {
-                var row = new GameObject("Row" + k, panel, ui: true);
-                var btn = new GameObject("ItemBtn", row, ui: true);
-                btn.AddComponent<Image>();
-                btn.AddComponent<Button>();
-                new GameObject("Text", btn, ui: true).AddComponent<Text>();
-                var group = new GameObject("ItemBgGrp", row, ui: true);
-                foreach (var n in new[] { "Text_Title", "Text_Discript", "Text_Amount" }) new GameObject(n, group, ui: true).AddComponent<Text>();
-                return (GameObject?)row;
-            }).ToArray();
-        });
+        }, tuning: MainSceneBuilder.Tuning with { SeveralAdvice = true });
         var advisor = Advisor(host);
+        Assert.True(advisor.ActiveMultiplerAdvise);
         advisor.GameObject.SetActive(false);
         advisor.GameObject.SetActive(true);
         Tip(host);
-        Assert.True(advisor.numAdvice >= 2);
-        advisor.OnShowAdvisor(); // as after the video
-        host.Step();
-        // The last finder to write the shared target was not the unlock's.
+        Assert.True(host.Tap(AdvisorSection.WatchPath), "the watch button took no tap");
+        host.RunFor(2); // the video ends at once here; the panel opens 1.5 s after it
+        Assert.True(host.IsShown(AdvisorSection.SeveralPath));
+        Assert.False(host.IsShown(AdvisorSection.AdvicePath));
+        // Cash for levels, an unlock and a manager; no gold, so no gold rows.
+        Assert.Equal([true, true, true, false, false], Enumerable.Range(0, 5).Select(k => host.Find(AdvisorSection.RowPath(k)) != null));
+        Assert.Equal("Unlock Brain Jar and earn more", host.Text(AdvisorSection.RowPath(1), "ItemBgGrp/Text_Title"));
+        Assert.Equal("UNLOCK", host.Text(AdvisorSection.RowPath(1), "ItemBtn/Text"));
+
+        // The last finder to write the shared target was the manager's, not the unlock's.
         var sent = MessageBus.StartRecording();
-        advisor.adviseOkaybtn_Port[1]!.FindChild("ItemBtn")!.GetComponent<Button>()!.Click();
+        Assert.True(host.Tap(AdvisorSection.RowPath(1) + "/ItemBtn"), "the unlock row took no tap");
         MessageBus.StopRecording();
         Assert.Equal([1.0], sent.Payloads(Messages.OnAdvisorUnlock("M1")));
-        Assert.Equal("Unlock Brain Jar and earn more", advisor.adviseOkaybtn_Port[1]!.FindChild("ItemBgGrp/Text_Title")!.GetComponent<Text>()!.text);
+        Assert.Empty(sent.Payloads(Messages.OnHiremanagerFromAdvisor));
+        host.RunFor(1);
+        Assert.False(host.IsShown(AdvisorSection.SeveralPath));
+        Assert.True(host.Card(1).isActiveGen);
+    }
+
+    [Fact]
+    public void Where_the_professor_lists_every_advice_a_single_advice_still_opens_the_one_advice_panel()
+    {
+        // 55 Pills cover the Pill Press's levels to 10 (about 51) and nothing else.
+        using var host = StartWorld(s =>
+        {
+            Cash(s, 55);
+            s.Save(SaveKeys.TotalGold, 0.0);
+        }, tuning: MainSceneBuilder.Tuning with { SeveralAdvice = true });
+        Tip(host);
+        Assert.Equal(1, Advisor(host).numAdvice);
+        Assert.True(host.Tap(AdvisorSection.WatchPath), "the watch button took no tap");
+        host.RunFor(2);
+        Assert.False(host.IsShown(AdvisorSection.SeveralPath));
+        Assert.True(host.IsShown(AdvisorSection.AdvicePath));
+        Assert.Equal("Upgrade your Pill Press to Level 10 and you get Pill Press Profit x2", host.Label(AdvisorSection.SentencePath).text);
+        Assert.True(host.Tap(AdvisorSection.OkayPath));
+        host.RunFor(1);
+        Assert.Equal(10, host.Card(0).levelItem);
     }
 }

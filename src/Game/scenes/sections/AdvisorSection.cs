@@ -13,7 +13,8 @@ namespace PillsAndBrains.Game.Scenes;
 /// <summary>
 /// The advisor of a world: "Managers/Advisor" with the finders and the five-second check, the
 /// professor's tip button at the right end of the top bar, the tip popup that offers the video, the
-/// advice panel and the no-advice panel.
+/// advice panel and the no-advice panel; in a world that lists every advice, the panel of advice
+/// rows too, one per finder, each with its own button.
 /// </summary>
 public static class AdvisorSection
 {
@@ -35,11 +36,16 @@ public static class AdvisorSection
     public const string SentencePath = AdvicePath + "/Advisor/Message";
     /// <summary>Path of the no-advice panel.</summary>
     public const string NoAdvicePath = LayerPath + "/NoAdvice";
+    /// <summary>Path of the several-advice panel (worlds whose professor lists every advice).</summary>
+    public const string SeveralPath = LayerPath + "/SeveralAdvice";
+    /// <summary>Path of row <paramref name="k"/> of the several-advice panel, in finder order.</summary>
+    public static string RowPath(int k) => SeveralPath + "/Advisor/Rows/Advice_" + k;
 
     const float TipSize = 92;
     // Over the main screen's popups and panels, under the ad service's messages.
     const int SortingOrder = 60;
     static readonly Color Toxic = Color.Hex("#b6ff5c");
+    static readonly Color GoldText = Color.Hex("#ffe27a");
 
     /// <summary>Builds the advisor for the world.</summary>
     public static AdvisorScript Build(WorldSceneParts parts, BusinessParts businesses, WorldTuning tuning)
@@ -62,6 +68,13 @@ public static class AdvisorSection
         advisor.landScapeAdvisor = [panel];
         advisor.textMessage = [sentence];
         advisor.NoAdVisorAvailble = [BuildNoAdvice(layer, advisor, tuning)];
+        if (tuning.SeveralAdvice)
+        {
+            advisor.ActiveMultiplerAdvise = true;
+            var (several, rows) = BuildSeveralAdvice(layer, advisor, tuning);
+            advisor.multiplierAdvise = [several];
+            advisor.adviseOkaybtn_Port = rows;
+        }
         return advisor;
     }
 
@@ -112,6 +125,73 @@ public static class AdvisorSection
         CloseButton(box, advisor.OnCloseAdviser);
         root.SetActive(false);
         return (root, sentence);
+    }
+
+    // One row per finder, in finder order, each with the picture of its kind of advice.
+    static readonly Func<Sprite>[] RowIcons = [MilestoneArt.Star, GeneratorArt.Padlock, () => ShopArt.Manager(0), UpgradeArt.AdBoost, GameArt.Brain];
+    const float RowHeight = 136, SeveralTop = 216, SeveralBottom = 56;
+
+    // The rows take the window's width under a short greeting; the window grows with the rows shown.
+    static (GameObject panel, GameObject?[] rows) BuildSeveralAdvice(GameObject layer, AdvisorScript advisor, WorldTuning t)
+    {
+        const float w = 680;
+        var (root, box) = Popup(layer, "SeveralAdvice", "Advisor", new Vector2(w, SeveralTop + SeveralBottom + 5 * (RowHeight + 12)), "The Professor Says", PopupArt.Gold, t);
+        GlowIcon(box, AdvisorArt.Professor(), 112, 100, Toxic.WithAlpha(0.5f));
+        Body(box, "Message", "Here is what you can do now:", 170, 40, w - 80, 28).bold = true;
+
+        var list = Node("Rows", box);
+        var rt = Layout(list);
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(0, -SeveralTop + 12);
+        var stack = list.AddComponent<CardStack>();
+        stack.Gap = 12;
+
+        var rows = new GameObject?[RowIcons.Length];
+        for (int k = 0; k < rows.Length; k++) rows[k] = BuildRow(list, k);
+        var fit = box.AddComponent<AdviceRowsFit>();
+        fit.rows = stack;
+        fit.window = Layout(box);
+        fit.chrome = SeveralTop + SeveralBottom - 12;
+        CloseButton(box, advisor.OnCloseAdviser);
+        root.SetActive(false);
+        return (root, rows);
+    }
+
+    // "ItemBtn" with its caption "Text" at the right; "ItemBgGrp" with the icon, the title, the price
+    // and what it brings. The advisor writes the texts and wires the button.
+    static GameObject BuildRow(GameObject list, int k)
+    {
+        const float iconSize = 84, buttonWidth = 150, textLeft = 12 + iconSize + 14, textRight = buttonWidth + 14 + 14;
+        var row = Image(list, "Advice_" + k, ShopArt.CardPanel(), Color.white, raycastTarget: true).GameObject;
+        ManagerShopSection.Row(row, RowHeight, 20);
+
+        GlossyButton(row, "ItemBtn", "", PopupArt.Green, new Vector2(1, 0.5f), new Vector2(-14 - buttonWidth / 2, 0), new Vector2(buttonWidth, 84), () => { }, 28);
+
+        var group = Node("ItemBgGrp", row);
+        Layout(group).Stretch();
+        var frame = Image(group, "Frame", ShopArt.IconFrame(), Color.white);
+        Layout(frame.GameObject).Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(iconSize, iconSize), new Vector2(0, 0.5f));
+        var icon = Image(group, "Icon", RowIcons[k](), Color.white);
+        icon.preserveAspect = true;
+        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(iconSize - 20, iconSize - 20), new Vector2(0, 0.5f));
+
+        // The title may take two lines; the price and what it brings one each below it.
+        var title = Label(group, "Text_Title", "", 24, Color.white, TextAnchor.MiddleLeft, bold: true);
+        title.outline = Ink;
+        title.wrap = true;
+        Layout(title.GameObject).Stretch(textLeft, RowHeight - 68, textRight, 8);
+        var price = Label(group, "Text_Discript", "", 24, GoldText, TextAnchor.MiddleLeft, bold: true);
+        price.outline = Ink;
+        price.bestFit = true;
+        Layout(price.GameObject).Stretch(textLeft, 38, textRight, 70);
+        var gain = Label(group, "Text_Amount", "", 20, Soft, TextAnchor.MiddleLeft);
+        gain.bestFit = true;
+        Layout(gain.GameObject).Stretch(textLeft, 8, textRight, 102);
+        row.SetActive(false);
+        return row;
     }
 
     static GameObject BuildNoAdvice(GameObject layer, AdvisorScript advisor, WorldTuning t)
