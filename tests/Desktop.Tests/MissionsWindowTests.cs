@@ -43,7 +43,16 @@ public sealed class MissionsWindowTests
         Assert.Equal("Walk", walk.FindChild("Explorer")!.GetComponent<Animator>()!.GetCurrentStateName());
 
         host.RunFrames(60);
-        Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-walk.png")));
+        // The town's stroller, once it is clear of the explorer (it passes behind him).
+        var stroller = GameObject.Find(StrollerSection.StageName + "/" + StrollerSection.ZombieName)!.Transform;
+        for (int i = 0; i < 1200 && stroller.LocalPosition.X < 15; i++) host.Step();
+        path = Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-walk.png");
+        Assert.True(host.SaveScreenshot(path));
+        // The town's stroller on the pavement behind: its teal jumper somewhere in the walk scene.
+        shot = Picture.Load(path);
+        var w = host.View.ToScreen(walk.RectTransform!.WorldRect);
+        var jumper = shot.Where((int)w.X, (int)w.Y, (int)(w.X + w.Width), (int)(w.Y + w.Height), p => p.G > p.R + 40 && p.B > p.R + 25 && p.G >= p.B);
+        Assert.True(jumper.Count > 20, $"no stroller in the walk scene: {jumper.Count} in {w}");
         var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }

@@ -8,27 +8,36 @@ public static partial class MissionArt
     /// <summary>The explorer's poses, each a short loop of frames.</summary>
     public enum Pose { Stand, Walk, Sleepy, Sick, Hungry, Happy }
 
-    static readonly Color Skin = Color.Hex("#a9e87c");
-    static readonly Color SkinDark = Color.Hex("#5f9e3e");
-    static readonly Color SickSkin = Color.Hex("#c8d96a");
-    static readonly Color Shirt = Color.Hex("#d9673b");
-    static readonly Color Pants = Color.Hex("#3b4f8a");
+    /// <summary>The colours of a zombie of the walk scene.</summary>
+    public sealed record ZombieLook(string Name, Color Skin, Color SkinDark, Color SickSkin, Color Shirt, Color ShirtDark, Color Pants, Color Hair);
+
+    /// <summary>The explorer: green skin, an orange shirt, blue trousers.</summary>
+    public static readonly ZombieLook ExplorerLook = new("Explorer", Color.Hex("#a9e87c"), Color.Hex("#5f9e3e"), Color.Hex("#c8d96a"),
+        Color.Hex("#d9673b"), Color.Hex("#9c3f1f"), Color.Hex("#3b4f8a"), Color.Hex("#3a2a4f"));
+
+    /// <summary>The town's stroller: bluish skin, a teal jumper, brown trousers, ginger hair.</summary>
+    public static readonly ZombieLook StrollerLook = new("Stroller", Color.Hex("#9fd6d0"), Color.Hex("#4f8f94"), Color.Hex("#c8d96a"),
+        Color.Hex("#3fb58a"), Color.Hex("#1f6f57"), Color.Hex("#6b4a34"), Color.Hex("#d9782b"));
 
     /// <summary>Frames of one pose of the explorer, 160 x 220 each.</summary>
-    public static Sprite[] Explorer(Pose pose)
+    public static Sprite[] Explorer(Pose pose) => Zombie(pose, ExplorerLook);
+
+    /// <summary>Frames of one pose of a zombie in the given colours, 160 x 220 each, facing right.</summary>
+    public static Sprite[] Zombie(Pose pose, ZombieLook look)
     {
         int n = pose == Pose.Walk ? 8 : 4;
         var frames = new Sprite[n];
         for (int i = 0; i < n; i++)
         {
             int f = i;
-            frames[i] = Cache.Get(("Explorer", pose, f), () => DrawExplorer(pose, f, n));
+            frames[i] = Cache.Get((look.Name, pose, f), () => DrawExplorer(pose, f, n, look));
         }
         return frames;
     }
 
-    static Sprite DrawExplorer(Pose pose, int f, int n)
+    static Sprite DrawExplorer(Pose pose, int f, int n, ZombieLook look)
     {
+        Color skin = look.Skin, skinDark = look.SkinDark, sickSkin = look.SickSkin, shirt = look.Shirt, pants = look.Pants;
         var p = new Painter(160, 220);
         float t = f / (float)n * MathF.PI * 2;
         bool walk = pose == Pose.Walk;
@@ -39,25 +48,25 @@ public static partial class MissionArt
 
         p.FillEllipse(80, 212, 44, 7, Color.black.WithAlpha(0.3f));
         // Legs swing in opposite phase; shoes a little darker.
-        Leg(p, 66, 150 + bob, 66 - swing, 204);
-        Leg(p, 94, 150 + bob, 94 + swing, 204);
+        Leg(p, 66, 150 + bob, 66 - swing, 204, pants);
+        Leg(p, 94, 150 + bob, 94 + swing, 204, pants);
         // The back arm, the body, the front arm stretched ahead like every good zombie.
         float armY = 112 + bob + slump;
         float reach = pose == Pose.Happy ? -40 : pose is Pose.Sleepy or Pose.Sick ? 30 : 0;
-        Arm(p, 62, armY, 112 - swing * 0.4f, armY + 8 + reach, SkinDark);
+        Arm(p, 62, armY, 112 - swing * 0.4f, armY + 8 + reach, skinDark, shirt);
         var body = Shape.RoundedRect(50, 100 + bob + slump * 0.5f, 60, 60, 18);
         p.Fill(body.Grow(4), Ink);
-        p.Fill(body, Paint.Vertical(Shirt, Color.Hex("#9c3f1f"), 100, 160));
+        p.Fill(body, Paint.Vertical(shirt, look.ShirtDark, 100, 160));
         p.Fill(Shape.Polyline(3, V(62, 126 + bob), V(70, 132 + bob), V(64, 140 + bob)), Ink.WithAlpha(0.5f));
-        Arm(p, 96, armY, 140 + swing * 0.4f, armY + 4 + reach, Skin);
+        Arm(p, 96, armY, 140 + swing * 0.4f, armY + 4 + reach, skin, shirt);
 
         float hx = 80 + (pose == Pose.Sleepy ? -4 : 0), hy = 64 + bob + slump;
         var head = Shape.Circle(hx, hy, 40);
         p.Glow(head, Color.black.WithAlpha(0.35f), 4, 0, 3);
         p.Fill(head.Grow(4), Ink);
-        p.Fill(head, Paint.Vertical(pose == Pose.Sick ? SickSkin : Skin, SkinDark, hy - 40, hy + 40));
+        p.Fill(head, Paint.Vertical(pose == Pose.Sick ? sickSkin : skin, skinDark, hy - 40, hy + 40));
         // Messy hair tufts and a stitched scar.
-        p.FillPolygon(Color.Hex("#3a2a4f"), V(hx - 30, hy - 26), V(hx - 18, hy - 46), V(hx - 8, hy - 30), V(hx + 4, hy - 48), V(hx + 12, hy - 30), V(hx + 28, hy - 42), V(hx + 30, hy - 22));
+        p.FillPolygon(look.Hair, V(hx - 30, hy - 26), V(hx - 18, hy - 46), V(hx - 8, hy - 30), V(hx + 4, hy - 48), V(hx + 12, hy - 30), V(hx + 28, hy - 42), V(hx + 30, hy - 22));
         p.Fill(Shape.Polyline(2.5f, V(hx + 14, hy - 16), V(hx + 30, hy - 8)), Ink);
         p.Fill(Shape.Polyline(2, V(hx + 18, hy - 20), V(hx + 16, hy - 10)), Ink);
         p.Fill(Shape.Polyline(2, V(hx + 25, hy - 16), V(hx + 23, hy - 6)), Ink);
@@ -115,22 +124,22 @@ public static partial class MissionArt
                 p.FillRoundedRect(hx - 2, hy + 20, 6, 6, 1, Color.white);
                 break;
         }
-        return new Sprite(p.ToTexture("Explorer"), "Explorer");
+        return new Sprite(p.ToTexture(look.Name), look.Name);
     }
 
-    static void Leg(Painter p, float x0, float y0, float x1, float y1)
+    static void Leg(Painter p, float x0, float y0, float x1, float y1, Color pants)
     {
         p.Fill(Shape.Capsule(x0, y0, x1, y1 - 8, 12), Ink);
-        p.Fill(Shape.Capsule(x0, y0, x1, y1 - 8, 9), Pants);
+        p.Fill(Shape.Capsule(x0, y0, x1, y1 - 8, 9), pants);
         p.FillEllipse(x1 + 4, y1 - 4, 15, 8, Ink);
         p.FillEllipse(x1 + 4, y1 - 5, 12, 6, Color.Hex("#4a3526"));
     }
 
-    static void Arm(Painter p, float x0, float y0, float x1, float y1, Color skin)
+    static void Arm(Painter p, float x0, float y0, float x1, float y1, Color skin, Color shirt)
     {
         p.Fill(Shape.Capsule(x0, y0, x1, y1, 11), Ink);
         p.Fill(Shape.Capsule(x0, y0, x1, y1, 8), skin);
-        p.Fill(Shape.Capsule(x0, y0, (x0 + x1) / 2, (y0 + y1) / 2, 9), Shirt);
+        p.Fill(Shape.Capsule(x0, y0, (x0 + x1) / 2, (y0 + y1) / 2, 9), shirt);
     }
 
     static void Eye(Painter p, float x, float y, float r, float look)

@@ -56,6 +56,7 @@ public static class WorldSceneBuilder
         SettingsSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics, 1)!, tuning);
         var missions = ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
         ExplorationTimerSection.Build(parts.Canvas, missions);
+        StrollerSection.Build(parts.Canvas);
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         AdvisorSection.Build(parts, businesses, tuning);
         // The prompts before the clock: its first check of time away gives the rate prompt its turn.
