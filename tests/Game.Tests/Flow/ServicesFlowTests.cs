@@ -1,3 +1,4 @@
+using System.Text.Json;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
 using PillsAndBrains.Game.Core;
@@ -8,13 +9,15 @@ using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Flow;
 
-/// <summary>Rewarded videos and the store as a player meets them: from the first scene, with a real save, across a restart.</summary>
+/// <summary>Rewarded videos, the store, the reminders, the rate prompt and the analytics file as a player meets them: from the first scene, with a real save, across a restart.</summary>
 public sealed class ServicesFlowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-services-flow-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
+        PromptSection.RateInterval = 1e9f;
+        GameAnalytics.Flush();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -109,5 +112,79 @@ public sealed class ServicesFlowTests : IDisposable
         Assert.Single(File.ReadAllLines(Path.Combine(_dir, "purchases.jsonl")));
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Close(host);
+    }
+
+    static Dictionary<string, float> Schedule() =>
+        NotificationRecorder.ReadSchedule().ToDictionary(e => (string)e["text"]!, e => (float)e["delay"]!);
+
+    [Fact]
+    public void A_play_is_written_to_the_analytics_file_a_leave_schedules_the_reminders_and_the_rate_prompt_sends_to_the_store_and_pays_on_return()
+    {
+        PromptSection.RateInterval = PromptSection.DefaultRateInterval;
+        var start = HeadlessHost.DefaultStart;
+        var host = Boot(start);
+        string code = host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNames_Code[0];
+        SaveStore.Save(SaveKeys.GeneratorTag(code, SaveKeys.TagHasManager), true);
+        Close(host);
+
+        host = Boot(start.AddMinutes(1));
+        if (host.IsShown(MainScreenSection.OfflinePopupPath)) Assert.True(host.Tap(MainScreenSection.OfflinePopupPath + "/BG/CollectBtn"));
+        var boost = host.Get(ObjectPaths.BoostTimer).GetComponent<TimeManager>()!;
+        var ads = host.Get(AdManagerScript.Path).GetComponent<AdManagerScript>()!;
+        Assert.True(host.StepUntil(() => ads.ifHasAdsAvailable, 5f));
+        Assert.True(host.Tap(BoostSection.ButtonPath + "/Border"));
+        host.RunFor(0.5f);
+        Assert.True(host.Tap(BoostSection.OfferPath + "/WatchBtn"));
+        Assert.True(host.StepUntil(() => boost.adMultiplierStatus, 5f), "the boost never started");
+        host.RunFor(1f);
+
+        // A leave: the reminders of this state, each with its delay; back in the game, none is left.
+        host.Pause();
+        var texts = NotificationSection.Entries.Select(e => e.Text).ToArray();
+        var schedule = Schedule();
+        Assert.Equal(4 * 3600f, schedule[texts[0]]);
+        Assert.Equal(86400f, schedule[texts[3]]);
+        Assert.InRange(schedule[texts[2]], boost.adTimerHolder - 1, boost.adTimerHolder + 1);
+        Assert.InRange(schedule[texts[6]], boost.adTimerHolder + NotificationRules.BoostLate - 1, boost.adTimerHolder + NotificationRules.BoostLate + 1);
+        Assert.Equal(NotificationRules.SecondsToRareMission(host.Clock.Now), schedule[texts[10]], 0);
+        host.Resume();
+        Assert.Empty(NotificationRecorder.ReadSchedule());
+
+        // Half an hour of play with the manager at work brings the rate prompt; "Rate" opens the store page.
+        var rate = host.Get(ObjectPaths.RateReview).GetComponent<RateReviewScript>()!;
+        Assert.True(host.StepUntil(() => host.IsShown(PromptSection.RatePopupPath), PromptSection.RateInterval + 10, 0.25f), "the rate prompt never came");
+        host.RunFor(0.5f);
+        Assert.True(host.Tap(PromptSection.RatePopupPath + "/Box/YesBtn"), "the rate button is covered");
+        Assert.Equal(AppBridge.StoreHost + "/store/apps/details?id=" + Application.identifier, host.Urls.Opened.Single().AbsoluteUri);
+        host.RunFor(0.5f);
+
+        // Back from the store page: twelve hours of the managed income, once, and the reminders cancelled.
+        double perHour = rate.generatorsObj.Where(g => g.hasManagerGen && g.isActiveGen).Sum(g => g.earningsPerCycle / g.tempTime * 3600);
+        Assert.True(perHour > 0);
+        host.Pause();
+        Assert.NotEmpty(NotificationRecorder.ReadSchedule());
+        var sends = MessageBus.StartRecording();
+        host.Resume();
+        Assert.Empty(NotificationRecorder.ReadSchedule());
+        Assert.Equal(12 * perHour, (double)sends.Single(m => m.Name == Messages.OnIncrementMoney && m.Sender is RateReviewScript).Payload!, 6);
+        Assert.True(host.IsShown(PromptSection.RateThanksPath));
+        Close(host);
+
+        // The analytics file holds that play, one whole event a line.
+        var events = Services.AnalyticsTests.Events(_dir);
+        Assert.All(events, e =>
+        {
+            Assert.True(e.TryGetProperty("time", out _) && e.TryGetProperty("params", out _));
+            Assert.Contains(e.GetProperty("sink").GetString(), new[] { "cloud", "engine" });
+        });
+        static string Name(JsonElement e) => e.GetProperty("name").GetString()!;
+        Assert.Contains(events, e => Name(e) == "OnDoneWatching - Double Multiplier" && e.GetProperty("sink").GetString() == "engine");
+        // A cloud save every few seconds of the signed-in play, each with the time spent so far: near the
+        // half hour at the end (the minute away counted towards the prompt, not towards play).
+        var spent = events.Where(e => Name(e) == AdStatsTracker.TimeEvent).Select(e => e.GetProperty("params").GetProperty("Time_Spent").GetDouble()).ToList();
+        Assert.True(spent.Count > 100, spent.Count + " cloud saves");
+        Assert.Equal(spent.Order(), spent);
+        Assert.InRange(spent[^1], 25 * 60, 31 * 60);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 }
