@@ -117,7 +117,7 @@ public sealed class ShopWindowTests
         shop.ShopScroll!.verticalNormalizedPosition = 0;
         host.RunFrames(10);
         Shot(host, "shop-store");
-        var pack = shop.iapBtnsPort[7]!.FindChild("Price")!;
+        var pack = shop.iapBtnsPort[IAP_Script.SpecialOffer]!.FindChild("Price")!;
         Assert.True(Shots.Count(host, "shop-store", pack, p => p.G > 150 && p.R < 160) > 300, "the last product's price button does not show");
 
         shop.buytimeWarp(1);

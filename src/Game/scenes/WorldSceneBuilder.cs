@@ -48,7 +48,7 @@ public static class WorldSceneBuilder
         InvestorSection.Build(MenuSection.PanelContent(menu, ScreenManager.Investors)!, parts, tuning);
         GoldUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.GoldUpgrades)!, parts, businesses);
         InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
-        ShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Shop)!, parts, businesses, tuning);
+        var shop = ShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Shop)!, parts, businesses, tuning);
         SpinWheelSection.Build(parts.Canvas, tuning);
         RewardsSection.Build(parts.Canvas, tuning);
         AdsSection.Build(parts.Canvas, parts.Managers, tuning);
@@ -59,6 +59,7 @@ public static class WorldSceneBuilder
         StrollerSection.Build(parts.Canvas);
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         AdvisorSection.Build(parts, businesses, tuning);
+        StarterPackSection.Build(parts, shop, menu, tuning);
         // The prompts before the clock: its first check of time away gives the rate prompt its turn.
         PromptSection.Build(parts, businesses, tuning);
         KeptObjectsSection.BuildGameTimer();

@@ -187,9 +187,9 @@ public class ShopScreenTests
         shop.ShopScroll!.verticalNormalizedPosition = 0; // the packs are at the bottom
         host.Step(2);
         var sent = MessageBus.StartRecording();
-        Assert.True(host.Tap(shop.iapBtnsPort[7]!.Path));
+        Assert.True(host.Tap(shop.iapBtnsPort[IAP_Script.SpecialOffer]!.Path));
         MessageBus.StopRecording();
-        Assert.Equal(new object?[] { 7 }, sent.Payloads(Messages.OnBuyChips));
+        Assert.Equal(new object?[] { IAP_Script.SpecialOffer }, sent.Payloads(Messages.OnBuyChips));
     }
 
     static Text Label(ShopManager shop, int button, int child) =>

@@ -74,12 +74,14 @@ public static class ShopSection
         ManagerShopSection.Header(content, "StoreHeader", "GOLDEN BRAINS  -  packs and offers", BrainPink);
         var products = ShopScreenTables.Store();
         shop.iapBtnsPort = new GameObject?[products.Length];
-        for (int i = 0; i < products.Length; i += 2)
+        // The starter pack has a card of its own, shown only while its offer runs.
+        int tiles = Math.Min(products.Length, IAP_Script.StarterPack);
+        for (int i = 0; i < tiles; i += 2)
         {
             var row = Node("StoreRow_" + i / 2, content);
             ManagerShopSection.Row(row, StoreRowHeight);
-            for (int j = i; j < i + 2 && j < products.Length; j++)
-                shop.iapBtnsPort[j] = StoreButton(row, j, j - i, products[j], shop);
+            for (int j = i; j < i + 2 && j < tiles; j++)
+                shop.iapBtnsPort[j] = StoreButton(row, j, i + 1 < tiles ? j - i : -1, products[j], shop);
         }
         shop.defaultAmountUsd = products.Select(p => p.FallbackPrice).ToArray();
         shop.amountGOld = products.Select(p => p.Gold).ToArray();
@@ -125,18 +127,20 @@ public static class ShopSection
         card.FindChild("ItemBtn")!.GetComponent<Button>()!.onClick.SetListener(onBuy);
     }
 
-    // A store button: 0 the icon, 1 the title, 2 the price (its label is the first text in or
+    // A store button (column 0, 1, or -1 alone in the middle): 0 the icon, 1 the title, 2 the price (its label is the first text in or
     // below it), 3 what it gives.
     static GameObject StoreButton(GameObject row, int product, int column, ShopScreenTables.StoreButton item, ShopManager shop)
     {
         var tile = Image(row, "Product_" + product, ShopArt.CardPanel(), Color.white, raycastTarget: true);
         var go = tile.GameObject;
         var rt = Layout(go);
-        rt.AnchorMin = new Vector2(column * 0.5f, 0);
-        rt.AnchorMax = new Vector2(column * 0.5f + 0.5f, 1);
+        // Column -1: alone in its row, in the middle.
+        float left = column < 0 ? 0.25f : column * 0.5f;
+        rt.AnchorMin = new Vector2(left, 0);
+        rt.AnchorMax = new Vector2(left + 0.5f, 1);
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(-12, 0);
-        rt.AnchoredPosition = new Vector2(column == 0 ? -6 : 6, 0);
+        rt.AnchoredPosition = new Vector2(column switch { 0 => -6, 1 => 6, _ => 0 }, 0);
         var button = go.AddComponent<Button>();
         button.targetGraphic = tile;
         button.onClick.SetListener(() => shop.OnBuyGold(product));
