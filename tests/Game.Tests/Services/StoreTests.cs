@@ -74,7 +74,8 @@ public sealed class StoreTests : IDisposable
 
         Assert.False(host.Runtime.Paused);
         Assert.Equal(before + gold, Gold(host));
-        Assert.Equal(tap, sends.Single(m => m.Name == Messages.OnTapGA_Report).Payload);
+        // The store's own tap report; the starter pack reports its popup's close beside it.
+        Assert.Equal(tap, sends.Single(m => m.Name == Messages.OnTapGA_Report && m.Sender is IAP_Script).Payload);
         Assert.Equal(report, sends.Single(m => m.Name == Messages.OnGA_Report).Payload);
         Assert.Equal(cart, ((string[])sends.Single(m => m.Name == Messages.OnGA_BusinessEvent).Payload!)[4]);
         var order = sends.Where(m => m.Sender is IAP_Script && m.Name != Messages.OnTapGA_Report && m.Name.StartsWith("On") && !m.Name.StartsWith("OnGA") && m.Name != Messages.OnIncrementGold)
