@@ -55,11 +55,20 @@ public static class ExitStamp
     public static string Now() => Format(Clock.Now);
 
     /// <summary>The stamp text of a date-time (made local first).</summary>
-    public static string Format(DateTime when)
-    {
-        var local = when.Kind == DateTimeKind.Local ? when : DateTime.SpecifyKind(when, DateTimeKind.Local);
-        return local.ToBinary().ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Format(DateTime when) => Packed(when).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number whose decimal text is the stamp of a date-time (made local first).</summary>
+    public static long Packed(DateTime when) =>
+        (when.Kind == DateTimeKind.Local ? when : DateTime.SpecifyKind(when, DateTimeKind.Local)).ToBinary();
+
+    /// <summary>
+    /// Saves the stamp of now under a key, the same text <see cref="Now"/> gives, without making a string:
+    /// for stamps rewritten every few seconds while the game runs.
+    /// </summary>
+    public static void SaveNow(string key) => Save(key, Clock.Now);
+
+    /// <summary>Saves the stamp of a date-time under a key, as <see cref="Format"/> would write it.</summary>
+    public static void Save(string key, DateTime when) => SaveStore.SaveNumberText(key, Packed(when));
 
     /// <summary>Reads a stamp text; false for null, empty, non-numeric or out-of-range texts.</summary>
     public static bool TryParse(string? text, out DateTime when)

@@ -110,7 +110,22 @@ public sealed class KeyValueStore : IDisposable
             Log.Error("Save store: refused to save null under \"" + key + "\"; the key keeps what it had.");
             return;
         }
-        StoredValue stored = StoredValue.From(value);
+        Put(key, StoredValue.From(value));
+    }
+
+    /// <summary>
+    /// Stores the invariant decimal text of a number under a string key, as
+    /// <c>Save(key, number.ToString(CultureInfo.InvariantCulture))</c> would, without making the text
+    /// now: a value rewritten every few seconds then costs no new string until someone reads it.
+    /// </summary>
+    public void SaveNumberText(string key, long number)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Put(key, StoredValue.NumberText(number));
+    }
+
+    void Put(string key, StoredValue stored)
+    {
         if (_closed) WarnClosed();
         ref StoredValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
         slot = stored;

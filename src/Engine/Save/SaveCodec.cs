@@ -43,7 +43,7 @@ internal static class SaveCodec
                 return [(byte)value.Kind, (byte)(value.Bits != 0 ? 1 : 0)];
             case StoredKind.String:
                 {
-                    string s = (string)value.Ref!;
+                    string s = value.Text;
                     var bytes = new byte[1 + 2 * s.Length];
                     bytes[0] = (byte)value.Kind;
                     for (int i = 0; i < s.Length; i++)

@@ -21,6 +21,9 @@ public static class SaveStore
     /// <summary>See <see cref="KeyValueStore.Save{T}"/>.</summary>
     public static void Save<T>(string key, T value) => _current.Save(key, value);
 
+    /// <summary>See <see cref="KeyValueStore.SaveNumberText"/>.</summary>
+    public static void SaveNumberText(string key, long number) => _current.SaveNumberText(key, number);
+
     /// <summary>See <see cref="KeyValueStore.Load{T}(string)"/>.</summary>
     public static T? Load<T>(string key) => _current.Load<T>(key);
 

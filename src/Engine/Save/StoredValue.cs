@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace PillsAndBrains.Engine;
@@ -13,7 +14,10 @@ internal readonly struct StoredValue
     public readonly StoredKind Kind;
     /// <summary>int, float bits, double bits or bool (0/1).</summary>
     public readonly long Bits;
-    /// <summary>string, or bool[] (for both bool[] and List&lt;bool&gt;), or double[].</summary>
+    /// <summary>
+    /// string, or bool[] (for both bool[] and List&lt;bool&gt;), or double[]. A string value with no
+    /// text here is the decimal text of <see cref="Bits"/>, made only when read or written out.
+    /// </summary>
     public readonly object? Ref;
 
     public StoredValue(StoredKind kind, long bits, object? reference)
@@ -22,6 +26,12 @@ internal readonly struct StoredValue
         Bits = bits;
         Ref = reference;
     }
+
+    /// <summary>The invariant decimal text of a number, kept as the number until its text is wanted.</summary>
+    public static StoredValue NumberText(long number) => new(StoredKind.String, number, null);
+
+    /// <summary>The text of a string value (never null for one).</summary>
+    public string Text => Ref as string ?? Bits.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A deletion, as carried by a batch.</summary>
     public static StoredValue Deleted => default;
@@ -55,7 +65,7 @@ internal readonly struct StoredValue
         if (typeof(T) == typeof(bool)) { bool v = Bits != 0; return Unsafe.As<bool, T>(ref v); }
         object copy = Kind switch
         {
-            StoredKind.String => Ref!,
+            StoredKind.String => Text,
             StoredKind.BoolArray => ((bool[])Ref!).Clone(),
             StoredKind.DoubleArray => ((double[])Ref!).Clone(),
             StoredKind.BoolList => new List<bool>((bool[])Ref!),

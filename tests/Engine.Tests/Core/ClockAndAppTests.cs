@@ -19,6 +19,9 @@ public class ClockAndAppTests
         Assert.True(ExitStamp.TryParseRoundTrip(ExitStamp.FormatRoundTrip(host.Clock.Now), out var rt));
         Assert.Equal(host.Clock.Now, rt);
         Assert.False(ExitStamp.TryParseRoundTrip("31.12.2026 x", out _));
+        // Saved without a string of its own, a stamp reads back as the same text.
+        ExitStamp.SaveNow("stamp");
+        Assert.Equal(text, SaveStore.Load<string>("stamp"));
     }
 
     [Fact]

@@ -109,6 +109,34 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_number_saved_as_text_reads_and_stores_as_that_text()
+    {
+        string path = _folder.File("save.db");
+        long[] numbers = [0, -1, long.MinValue, long.MaxValue, ExitStamp.Packed(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Local))];
+        using (var store = KeyValueStore.Open(path))
+        {
+            for (int i = 0; i < numbers.Length; i++) store.SaveNumberText("n_" + i, numbers[i]);
+            store.Save("over", "text first");
+            store.SaveNumberText("over", 42);
+            store.SaveNumberText("back", 7);
+            store.Save("back", "text again");
+            for (int i = 0; i < numbers.Length; i++)
+                Assert.Equal(numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture), store.Load<string>("n_" + i));
+            Assert.Equal(5, store.Load("n_0", 5));
+            Assert.True(Log.Contains(LogLevel.Error, "\"n_0\" is stored as string, not int"));
+        }
+        using (var store = KeyValueStore.Open(path))
+        {
+            for (int i = 0; i < numbers.Length; i++)
+                Assert.Equal(numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture), store.Load<string>("n_" + i));
+            Assert.Equal("42", store.Load<string>("over"));
+            Assert.Equal("text again", store.Load<string>("back"));
+            Assert.True(ExitStamp.TryParse(store.Load<string>("n_4"), out var when));
+            Assert.Equal(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Local), when);
+        }
+    }
+
+    [Fact]
     public void Missing_keys_give_the_default_quietly()
     {
         var store = KeyValueStore.InMemory();
