@@ -93,14 +93,13 @@ public sealed class TimerSingleton : Component
         var now = Clock.Now;
         double since = (now - _stampWritten).TotalSeconds;
         if (since >= 0 && since < StampRefreshSeconds) return;
-        string stamp = ExitStamp.Format(now);
-        SaveStore.Save(SaveKeys.SysString, stamp);
+        ExitStamp.Save(SaveKeys.SysString, now);
         _stampWritten = now;
         // The world's stamp moves only together with every time left measured from it, and only while that
         // world is the one loaded (not in the loader between two worlds).
         if (SceneManager.GetActiveScene().name != ActiveScene) return;
         foreach (var countdown in _countdowns) countdown.SaveCountdown();
-        SaveStore.Save(WorldStampKey(), stamp);
+        ExitStamp.Save(WorldStampKey(), now);
     }
 
     /// <summary>Adds a countdown of the world now loaded to those saved with its stamp; a second add does nothing.</summary>

@@ -97,7 +97,7 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     public void SaveCountdown()
     {
         if (OnStartTime) SaveStore.Save(SaveKeys.CrossPromoSetTime, Math.Max(0f, timeShowup));
-        SaveStore.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
+        ExitStamp.SaveNow(SaveKeys.CrossPromoTimeLeftOffline);
     }
 
     /// <inheritdoc />

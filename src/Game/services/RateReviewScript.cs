@@ -118,7 +118,7 @@ public sealed class RateReviewScript : Component, IWorldCountdown
     {
         if (SaveStore.Exists(SaveKeys.HasRateReview)) return;
         if (OnStartTime) SaveStore.Save(SaveKeys.RateReviewSetTime, Math.Max(0f, timeShowup));
-        SaveStore.Save(SaveKeys.RateReviewTimeLeftOffline, ExitStamp.Now());
+        ExitStamp.SaveNow(SaveKeys.RateReviewTimeLeftOffline);
     }
 
     /// <inheritdoc />
