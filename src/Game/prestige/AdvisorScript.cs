@@ -70,6 +70,8 @@ public sealed class AdvisorScript : Component
 
     // The target each row's finder found, so a row performs its own advice.
     readonly (string code, double number)[] _rowTargets = new (string, double)[5];
+    // Set while the blink check asks the finders for their prices alone.
+    bool _probing;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -100,7 +102,23 @@ public sealed class AdvisorScript : Component
     GeneratorScript? Card(int i) =>
         GameObject.Find(ObjectPaths.GeneratorList) is { } list && i < list.ChildCount ? list.GetChild(i).GetComponent<GeneratorScript>() : null;
 
-    static bool HasFile(string code) => SaveStore.Exists(SaveKeys.GeneratorFile(code));
+    bool HasFile(int i) => SaveStore.Exists(Keys(i).file);
+
+    // Each generator's save keys, made once per list of codes: the blink check asks for them every few seconds.
+    string[]? _keysOf;
+    (string file, string unlocked)[] _keys = [];
+
+    (string file, string unlocked) Keys(int i)
+    {
+        if (!ReferenceEquals(_keysOf, nameGen))
+        {
+            _keysOf = nameGen;
+            _keys = new (string, string)[nameGen.Length];
+            for (int k = 0; k < nameGen.Length; k++)
+                _keys[k] = (SaveKeys.GeneratorFile(nameGen[k]), SaveKeys.GeneratorTag(nameGen[k], SaveKeys.TagUnlocked));
+        }
+        return _keys[i];
+    }
 
     string Name(int i) => i < nameGenString.Length ? nameGenString[i] : i < nameGen.Length ? nameGen[i] : "";
 
@@ -121,12 +139,12 @@ public sealed class AdvisorScript : Component
         double bestCost = 0;
         for (int i = 0; i < nameGen.Length; i++)
         {
-            if (!HasFile(nameGen[i]) || Card(i) is not { } g) continue;
+            if (!HasFile(i) || Card(i) is not { } g) continue;
             // A locked card buys no levels: its levels come through its unlock.
             if (!g.isActiveGen) continue;
             var table = i < genUnlocks_Levels.Length ? genUnlocks_Levels[i] : null;
             if (table == null || table.OnDoneUnlock) continue;
-            int c = SaveStore.Load(SaveKeys.GeneratorTag(nameGen[i], SaveKeys.TagUnlocked), 0);
+            int c = SaveStore.Load(Keys(i).unlocked, 0);
             // An index past the table (restored or older data): this generator takes no part.
             if (c < 0 || c >= table.numLevels.Length) continue;
             int L = g.levelItem, M = table.numLevels[c];
@@ -144,6 +162,7 @@ public sealed class AdvisorScript : Component
             HideRow(0);
             return 0;
         }
+        if (_probing) return bestCost;
         string name = Name(best);
         var milestones = genUnlocks_Levels[best]!;
         string reward = bestC < milestones.unlockMessage.Length ? milestones.unlockMessage[bestC] : "";
@@ -162,7 +181,7 @@ public sealed class AdvisorScript : Component
         double price = 0;
         for (int i = 0; i < nameGen.Length; i++)
         {
-            if (!HasFile(nameGen[i]) || Card(i) is not { } g || g.isActiveGen) continue;
+            if (!HasFile(i) || Card(i) is not { } g || g.isActiveGen) continue;
             if (Cash - g.upgradeAmount < 0) continue;
             if (best < 0 || price > g.upgradeAmount)
             {
@@ -175,6 +194,7 @@ public sealed class AdvisorScript : Component
             HideRow(1);
             return 0;
         }
+        if (_probing) return price;
         string sentence = "Unlock " + Name(best) + " and earn more";
         genStringToUpgrade = nameGen[best];
         numberOfUpgrade = 1;
@@ -193,7 +213,7 @@ public sealed class AdvisorScript : Component
         double price = 0;
         for (int i = 0; i < nameGen.Length && i < shop.AmountManager.Length; i++)
         {
-            if (!HasFile(nameGen[i]) || Card(i) is not { } g) continue;
+            if (!HasFile(i) || Card(i) is not { } g) continue;
             if (!g.isActiveGen || g.levelItem < 1 || g.hasManagerGen) continue;
             double amount = shop.AmountManager[i];
             if (Cash - amount < 0) continue;
@@ -204,6 +224,7 @@ public sealed class AdvisorScript : Component
             }
         }
         if (best < 0 || price == 0) return HideRowZero(2);
+        if (_probing) return price;
         string manager = best < shop.nameManagerString.Length ? shop.nameManagerString[best] : "";
         genStringToUpgrade = nameGen[best];
         numberOfUpgrade = best;
@@ -217,6 +238,7 @@ public sealed class AdvisorScript : Component
     public double cost_To_UpgradeOffline()
     {
         if (Gold - OfflineGold < 0) return HideRowZero(3);
+        if (_probing) return OfflineGold;
         typeUpgrade = UpgradeOffline;
         string price = General(OfflineGold);
         WriteSingle("Would you like to increase your offline multiplier to x5 for " + price + " Gold?", price + " Gold");
@@ -244,6 +266,7 @@ public sealed class AdvisorScript : Component
             }
         }
         if (best < 0 || price == 0) return HideRowZero(4);
+        if (_probing) return price;
         string title = best < shop.nameUpgradeString.Length ? shop.nameUpgradeString[best] : "";
         string description = best < shop.nameUpgradeStringDiscript.Length ? shop.nameUpgradeStringDiscript[best] : "";
         numberOfUpgrade = best;
@@ -279,6 +302,7 @@ public sealed class AdvisorScript : Component
 
     void HideRow(int k)
     {
+        if (_probing) return;
         if (ActiveMultiplerAdvise && k < adviseOkaybtn_Port.Length) adviseOkaybtn_Port[k]?.SetActive(false);
     }
 
@@ -293,13 +317,20 @@ public sealed class AdvisorScript : Component
     public bool OnCheckCanAdvise()
     {
         if (canAdvise) return false;
-        bool any = false;
-        any |= cost_To_Advise() != 0;
-        any |= cost_To_UnlockGenerator() != 0;
-        any |= cost_To_HireManagerGenerator() != 0;
-        any |= cost_To_UpgradeOffline() != 0;
-        any |= cost_To_UpgradeChips() != 0;
-        return any;
+        // Only the prices: the panels are filled anew when the tip is tapped, so a look every few
+        // seconds writes no texts nobody sees.
+        _probing = true;
+        try
+        {
+            bool any = false;
+            any |= cost_To_Advise() != 0;
+            any |= cost_To_UnlockGenerator() != 0;
+            any |= cost_To_HireManagerGenerator() != 0;
+            any |= cost_To_UpgradeOffline() != 0;
+            any |= cost_To_UpgradeChips() != 0;
+            return any;
+        }
+        finally { _probing = false; }
     }
 
     /// <summary>The tip button: chooses an advice and offers its video, or says there is none.</summary>
