@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Services;
@@ -58,7 +57,10 @@ public sealed class SpinnerDG : Component
 
     int _fullAllowance = -1;
     bool _built;
-    Coroutine? _refresh;
+    // A refresh waits a short while, counted down here rather than by a routine of its own: the ads poll
+    // asks for one every few seconds. Negative while none waits.
+    double _refreshIn = -1;
+    int _refreshAsked;
     Tween? _turn;
 
     string Scene => GetComponent<SpinHandler>()?.SceneName is { Length: > 0 } s ? s : SceneManager.GetActiveScene().name;
@@ -98,7 +100,17 @@ public sealed class SpinnerDG : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _refresh = null;
+    protected override void OnDisable() => _refreshIn = -1;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_refreshIn < 0 || Time.frameCount == _refreshAsked) return;
+        _refreshIn -= Time.deltaTime;
+        if (_refreshIn > 1e-6) return;
+        _refreshIn = -1;
+        SetButtons();
+    }
 
     GameObject? Child(int i) => DefaultPanel != null && i < DefaultPanel.ChildCount ? DefaultPanel.GetChild(i) : null;
 
@@ -178,14 +190,9 @@ public sealed class SpinnerDG : Component
     /// <summary>Sets the buttons after a short wait (one wait at a time).</summary>
     public void RefreshButtons()
     {
-        if (!IsActiveAndEnabled || _refresh is { IsDone: false }) return;
-        _refresh = StartCoroutine(DelaySetup());
-    }
-
-    IEnumerator DelaySetup()
-    {
-        yield return new WaitForSeconds(RefreshDelay);
-        SetButtons();
+        if (!IsActiveAndEnabled || _refreshIn >= 0) return;
+        _refreshIn = RefreshDelay;
+        _refreshAsked = Time.frameCount;
     }
 
     /// <summary>Sets the buttons now: the allowance, the video's readiness and the multiplier's state.</summary>
@@ -231,8 +238,8 @@ public sealed class SpinnerDG : Component
     // The allowance speaks of today: it fills up again on a new local day.
     void LoadAllowance()
     {
-        string scene = Scene, key = SaveKeys.SpinAdLimit(scene), dayKey = SaveKeys.SpinAdLimitDate(scene);
-        string today = Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var (key, dayKey) = AllowanceKeys(Scene);
+        string today = Today();
         if (SaveStore.Exists(key)) adLimit = SaveStore.Load(key, adLimit);
         else SaveStore.Save(key, adLimit);
         string? day = SaveStore.Exists(dayKey) ? SaveStore.Load<string>(dayKey) : null;
@@ -240,6 +247,32 @@ public sealed class SpinnerDG : Component
         if (day != null) adLimit = Math.Max(adLimit, _fullAllowance < 0 ? adLimit : _fullAllowance);
         SaveStore.Save(key, adLimit);
         SaveStore.Save(dayKey, today);
+    }
+
+    string _keysScene = "", _limitKey = "", _dayKey = "", _todayText = "";
+    DateTime _today;
+
+    (string limit, string day) AllowanceKeys(string scene)
+    {
+        if (_limitKey.Length == 0 || scene != _keysScene)
+        {
+            _keysScene = scene;
+            _limitKey = SaveKeys.SpinAdLimit(scene);
+            _dayKey = SaveKeys.SpinAdLimitDate(scene);
+        }
+        return (_limitKey, _dayKey);
+    }
+
+    // The day's text, made again only when the day changes.
+    string Today()
+    {
+        var day = Clock.Now.Date;
+        if (_todayText.Length == 0 || day != _today)
+        {
+            _today = day;
+            _todayText = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        }
+        return _todayText;
     }
 
     // ---- the turn ----------------------------------------------------------------------------------
