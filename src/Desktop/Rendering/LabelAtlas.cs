@@ -121,7 +121,8 @@ public sealed class LabelAtlas : IDisposable
         int h = (int)MathF.Ceiling(bounds.Y + bounds.Height - baseY) - offY;
         bool same = e.Made && e.Epoch == _epoch && SameButPlace(e.Look, look);
         bool samePlace = same && e.Look.FracX == look.FracX && e.Look.FracY == look.FracY;
-        bool still = dest.Equals(e.LastDest);
+        // Field by field: Raylib's rectangle has no equality of its own, and the boxed one costs every label every frame.
+        bool still = dest.X == e.LastDest.X && dest.Y == e.LastDest.Y && dest.Width == e.LastDest.Width && dest.Height == e.LastDest.Height;
         e.LastDest = dest;
         // A label that moved by a fraction of a pixel is shown from its old picture while it moves,
         // and drawn again at its new place once it stands still.
