@@ -4,6 +4,7 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Services;
 
@@ -198,5 +199,41 @@ public sealed class StarterPackTests
         host.RunFor(0.5f);
         Assert.False(pack.startEventTime);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>Keeps what a leave schedules.</summary>
+    sealed class Reminders : ILocalNotifications
+    {
+        public readonly List<LocalNotification> Pending = [];
+        public void Schedule(LocalNotification n) => Pending.Add(n);
+        public void CancelAll() => Pending.Clear();
+    }
+
+    // The two reminders of the offer: three hours and a day before it ends.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_leave_reminds_of_a_running_offer_only(bool revealed)
+    {
+        var before = LocalNotifications.Current;
+        var schedule = new Reminders();
+        LocalNotifications.Current = schedule;
+        try
+        {
+            using var host = Start(revealed ? Revealed : null);
+            float left = Pack(host).timeEventHolder;
+            host.Pause();
+            var texts = NotificationSection.Entries.Select(e => e.Text).ToArray();
+            var starter = schedule.Pending.Where(n => n.Text.Contains("Starter Pack")).Select(n => (n.Text, n.DelaySeconds)).ToList();
+            if (!revealed)
+            {
+                Assert.Empty(starter);
+                return;
+            }
+            Assert.Equal(2, starter.Count);
+            Assert.Equal(left - 10800, starter.Single(n => n.Text == texts[7]).DelaySeconds, 0.5f);
+            Assert.Equal(left - 86400, starter.Single(n => n.Text == texts[8]).DelaySeconds, 0.5f);
+        }
+        finally { LocalNotifications.Current = before; }
     }
 }
