@@ -24,6 +24,7 @@ public sealed class StarterPackWindowTests
         string world = MainSceneBuilder.Tuning.WorldName;
         foreach (var key in new[] { SaveKeys.ShowStarterPackFirstTime, SaveKeys.DoneStarterPack(world), SaveKeys.DoneStarterPackTime(world) })
             host.Store.Delete(key);
+        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
         SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
         host.Load(Scene);
         host.RunFrames(400);

@@ -21,9 +21,14 @@ public sealed class StarterPackTests
         public void OnStartWeekendDeal() => Checks++;
     }
 
+    // A player past the whole tutorial, unless the test says otherwise.
     static HeadlessHost Start(Action<KeyValueStore>? seed = null, KeyValueStore? store = null)
     {
-        var host = WorldHost.StartGame(seed, store);
+        var host = WorldHost.StartGame(s =>
+        {
+            s.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
+            seed?.Invoke(s);
+        }, store);
         host.RunFor(5.5f);
         return host;
     }
