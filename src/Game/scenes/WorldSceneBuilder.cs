@@ -57,6 +57,7 @@ public static class WorldSceneBuilder
         var missions = ExplorationSection.Build(parts.Canvas, [.. businesses.List.GetComponentsInChildren<Businesses.GeneratorScript>(true)], tuning);
         ExplorationTimerSection.Build(parts.Canvas, missions);
         StrollerSection.Build(parts.Canvas);
+        OutfitSection.Build(parts, MenuSection.PanelContent(menu, ScreenManager.Statistics)!, tuning);
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         AdvisorSection.Build(parts, businesses, tuning);
         StarterPackSection.Build(parts, shop, menu, tuning);
