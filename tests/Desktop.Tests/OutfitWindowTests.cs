@@ -78,6 +78,18 @@ public sealed class OutfitWindowTests
         Assert.Null(GameObject.Find(OutfitSection.PanelPath));
         var editor = Component.FindObjectOfType<EditPlayer>()!;
         Assert.Equal("Cap03", editor.Characters[1]!.GetChild(0).FindChild(EditPlayer.HeadCategory)!.GetComponent<SpriteResolver>()!.Label);
+        // The walk scene's explorer wears the same hat, suit and staff.
+        GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!.OnShowScreen(ScreenManager.Statistics);
+        host.RunFrames(20);
+        Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
+        host.RunFrames(40);
+        string walkShot = Shot("outfit-explorer.png");
+        Assert.True(host.SaveScreenshot(walkShot));
+        var hero = GameObject.Find(ExplorationSection.WalkPath + "/Explorer")!;
+        var e = host.View.ToScreen(hero.RectTransform!.WorldRect);
+        var walk = Picture.Load(walkShot);
+        var band = walk.Where((int)e.X, (int)e.Y, (int)(e.X + e.Width), (int)(e.Y + e.Height * 0.3f), p => p.G > p.R + 30 && p.G > p.B + 75);
+        Assert.True(band.Count > 15, $"no top hat's green band over the explorer: {band.Count} in {e}");
         var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }

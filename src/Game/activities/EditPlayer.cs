@@ -132,12 +132,13 @@ public sealed class EditPlayer : Component
         return SaveStore.Exists(name) ? SaveStore.Load(name, 0) : 0;
     }
 
-    // The index of the worn item of a section, kept inside its table; -1 when nothing is worn or the table is empty.
-    int Worn(string key)
+    int Worn(string key) => WornIndex(key, Count(key));
+
+    /// <summary>The index of the worn item of a section of <paramref name="count"/> items, kept inside it; -1 when nothing is worn there.</summary>
+    public static int WornIndex(string key, int count)
     {
-        int n = Count(key);
-        if (!SaveStore.Exists(key) || n == 0) return -1;
-        return Math.Clamp(SavedIndex(SaveStore.Load(key, "")), 0, n - 1);
+        if (!SaveStore.Exists(key) || count <= 0) return -1;
+        return Math.Clamp(SavedIndex(SaveStore.Load(key, "")), 0, count - 1);
     }
 
     void RefreshOwned()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PillsAndBrains.Engine;
 
 namespace PillsAndBrains.Game.Art;
@@ -35,7 +36,56 @@ public static partial class MissionArt
         return frames;
     }
 
-    static Sprite DrawExplorer(Pose pose, int f, int n, ZombieLook look)
+    /// <summary>What the explorer wears from the outfit editor: a hat, clothes and a weapon by index, -1 for none.</summary>
+    public readonly record struct Outfit(int Hat, int Clothes, int Weapon)
+    {
+        /// <summary>Nothing of the editor's: the explorer as drawn.</summary>
+        public static readonly Outfit Plain = new(-1, 0, -1);
+    }
+
+    /// <summary>Room above the head for a hat, in the dressed frames.</summary>
+    public const int HatRoom = 40;
+
+    /// <summary>
+    /// Frames of one pose of the explorer in an outfit, 160 x 260 each (the explorer's frame with
+    /// <see cref="HatRoom"/> above it): the editor's side-view hat on the head, its clothes' colours, its
+    /// weapon in the hand stretched ahead.
+    /// </summary>
+    public static Sprite[] Dressed(Pose pose, Outfit outfit)
+    {
+        int n = pose == Pose.Walk ? 8 : 4;
+        var frames = new Sprite[n];
+        var look = outfit.Clothes is >= 0 and < OutfitArt.ItemsPerSection ? OutfitArt.ClothesLook(ExplorerLook, outfit.Clothes) : ExplorerLook;
+        for (int i = 0; i < n; i++)
+        {
+            int f = i;
+            frames[i] = Cache.Get(("Dressed", pose, f, outfit), () =>
+            {
+                var p = new Painter(160, 220 + HatRoom);
+                var (body, head, hand) = DrawFrame(pose, f, n, look);
+                // Side-view parts are drawn for a head of 60 around (116, 108) holding at (206, 200); the explorer's head is 40.
+                const float s = 40f / 60f;
+                if (outfit.Weapon is >= 0 and < OutfitArt.ItemsPerSection)
+                {
+                    var w = OutfitArt.Box(1, OutfitArt.Part.Weapons);
+                    p.Stamp(OutfitArt.Weapon(outfit.Weapon, 1).texture, hand.X + (w.x - 206) * s, hand.Y + HatRoom + (w.y - 200) * s, s);
+                }
+                p.Stamp(body.texture, 0, HatRoom, 1);
+                if (outfit.Hat is >= 0 and < OutfitArt.ItemsPerSection)
+                {
+                    var h = OutfitArt.Box(1, OutfitArt.Part.HeadGear);
+                    p.Stamp(OutfitArt.Hat(outfit.Hat, 1).texture, head.X + (h.x - 116) * s, head.Y + HatRoom + (h.y - 108) * s, s);
+                }
+                return new Sprite(p.ToTexture("DressedExplorer"), "DressedExplorer");
+            });
+        }
+        return frames;
+    }
+
+    static Sprite DrawExplorer(Pose pose, int f, int n, ZombieLook look) => DrawFrame(pose, f, n, look).sprite;
+
+    // A frame, with where its head's centre and its front hand are.
+    static (Sprite sprite, Vector2 head, Vector2 hand) DrawFrame(Pose pose, int f, int n, ZombieLook look)
     {
         Color skin = look.Skin, skinDark = look.SkinDark, sickSkin = look.SickSkin, shirt = look.Shirt, pants = look.Pants;
         var p = new Painter(160, 220);
@@ -59,6 +109,7 @@ public static partial class MissionArt
         p.Fill(body, Paint.Vertical(shirt, look.ShirtDark, 100, 160));
         p.Fill(Shape.Polyline(3, V(62, 126 + bob), V(70, 132 + bob), V(64, 140 + bob)), Ink.WithAlpha(0.5f));
         Arm(p, 96, armY, 140 + swing * 0.4f, armY + 4 + reach, skin, shirt);
+        var hand = new Vector2(140 + swing * 0.4f, armY + 4 + reach);
 
         float hx = 80 + (pose == Pose.Sleepy ? -4 : 0), hy = 64 + bob + slump;
         var head = Shape.Circle(hx, hy, 40);
@@ -124,7 +175,7 @@ public static partial class MissionArt
                 p.FillRoundedRect(hx - 2, hy + 20, 6, 6, 1, Color.white);
                 break;
         }
-        return new Sprite(p.ToTexture(look.Name), look.Name);
+        return (new Sprite(p.ToTexture(look.Name), look.Name), new Vector2(hx, hy), hand);
     }
 
     static void Leg(Painter p, float x0, float y0, float x1, float y1, Color pants)

@@ -97,6 +97,10 @@ public static partial class OutfitArt
         new(Color.Hex("#8cf05a"), Color.Hex("#35921c"), Color.Hex("#3f9a1f"), Color.Hex("#24650f"), Color.Hex("#e0304a"), Color.Hex("#8a1226")),
     ];
 
+    /// <summary>A walk-scene zombie in the colours of clothes i.</summary>
+    public static MissionArt.ZombieLook ClothesLook(MissionArt.ZombieLook look, int i) =>
+        look with { Name = look.Name + "Clothes" + (i + 1), Shirt = Cloths[i].Top, ShirtDark = Cloths[i].Bottom, Pants = Cloths[i].Pants };
+
     /// <summary>The top of clothes i in a view.</summary>
     public static Sprite Body(int i, int view) => Cache.Get(("Body", i, view), () =>
     {

@@ -170,6 +170,49 @@ public sealed class Painter
             }
     }
 
+    /// <summary>Lays another picture over this one, its top-left corner at (x, y), scaled, smoothly sampled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Stamp(Texture2D picture, float x, float y, float scale)
+    {
+        var src = picture.Pixels;
+        int sw = picture.width, sh = picture.height;
+        int x0 = ClampTo(x, Width), y0 = ClampTo(y, Height);
+        int x1 = ClampTo(x + sw * scale + 1, Width), y1 = ClampTo(y + sh * scale + 1, Height);
+        float inv = 1f / scale;
+        for (int py = y0; py < y1; py++)
+        {
+            float v = (py + 0.5f - y) * inv - 0.5f;
+            int v0 = (int)MathF.Floor(v);
+            float fv = v - v0;
+            for (int px = x0; px < x1; px++)
+            {
+                float u = (px + 0.5f - x) * inv - 0.5f;
+                int u0 = (int)MathF.Floor(u);
+                float fu = u - u0;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int k = 0; k < 4; k++)
+                {
+                    int su = u0 + (k & 1), sv = v0 + (k >> 1);
+                    if (su < 0 || sv < 0 || su >= sw || sv >= sh) continue;
+                    float w = ((k & 1) == 1 ? fu : 1 - fu) * ((k >> 1) == 1 ? fv : 1 - fv);
+                    int i = (sv * sw + su) * 4;
+                    float sa = src[i + 3] / 255f * w;
+                    r += src[i] / 255f * sa;
+                    g += src[i + 1] / 255f * sa;
+                    b += src[i + 2] / 255f * sa;
+                    a += sa;
+                }
+                if (a <= 0.002f) continue;
+                int d = (py * Width + px) * 4;
+                float keep = 1 - a;
+                _px[d] = r + _px[d] * keep;
+                _px[d + 1] = g + _px[d + 1] * keep;
+                _px[d + 2] = b + _px[d + 2] * keep;
+                _px[d + 3] = a + _px[d + 3] * keep;
+            }
+        }
+    }
+
     /// <summary>Scatters small dots (stars, specks) with a seeded sequence, so every run draws the same picture.</summary>
     public void Speckle(int count, int seed, float x, float y, float w, float h, float minRadius, float maxRadius, Color color, float minAlpha, float maxAlpha)
     {

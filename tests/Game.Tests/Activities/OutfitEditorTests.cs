@@ -1,5 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
@@ -249,6 +250,43 @@ public sealed class OutfitEditorTests
         Assert.False(e.btnBuy!.ActiveSelf);
         Assert.Equal(EditPlayer.NotEnoughTitle, e.puchasePopup!.GetChild(0).GetComponentInChildren<Text>()!.PlainText);
         Assert.False(Drawn(e, Front, EditPlayer.WeaponPart));
+    }
+
+    [Fact]
+    public void The_walk_scene_explorer_wears_the_hat_clothes_and_weapon_worn_each_time_the_screen_opens()
+    {
+        using var host = StartWorld(s =>
+        {
+            s.Save(SaveKeys.OutfitHead, "Head03");
+            Own(s, "Head03", 2);
+            s.Save(SaveKeys.OutfitWeapon, "Weapon02");
+            Own(s, "Weapon02", 1);
+        });
+        const string hero = ExplorationSection.WalkPath + "/Explorer";
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
+        host.Step();
+        var image = host.Get(hero).GetComponent<Image>()!;
+        var worn = new MissionArt.Outfit(2, 0, 1);
+        Assert.Equal(worn, host.Get(hero).GetComponent<ExplorerOutfit>()!.Worn);
+        Assert.Contains(image.sprite, MissionArt.Dressed(MissionArt.Pose.Stand, worn));
+        // Taller by the room for the hat, standing where it stood.
+        Assert.Equal(260, image.RectTransform!.SizeDelta.Y, 3);
+        Assert.Equal(-20, image.RectTransform.AnchoredPosition.Y, 3);
+        MessageBus.Send(null, Messages.OnStartAnimWalk, 0);
+        host.Step(3);
+        Assert.Contains(image.sprite, MissionArt.Dressed(MissionArt.Pose.Walk, worn));
+
+        host.Get(ObjectPaths.Exploration).GetComponent<ExplorationScriptNew>()!.OnCloseExplorationPopup();
+        host.Step();
+        host.Store.Save(SaveKeys.OutfitClothes, "Clothes04");
+        Own(host.Store, "Clothes04", 3);
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
+        host.Step();
+        Assert.Contains(image.sprite, MissionArt.Dressed(MissionArt.Pose.Stand, worn with { Clothes = 3 }));
+        // A walk that starts as the screen opens keeps walking in the new clothes.
+        MessageBus.Send(null, Messages.OnStartAnimWalk, 0);
+        host.Step(3);
+        Assert.Equal("Walk", host.Get(hero).GetComponent<Animator>()!.GetCurrentStateName());
     }
 
     [Fact]

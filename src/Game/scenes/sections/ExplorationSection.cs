@@ -159,13 +159,15 @@ public static class ExplorationSection
         return segments;
     }
 
-    // Stand (with its idle pick), walk, the three problems that a fix turns into a happy hop, then back to standing.
-    static AnimatorController ExplorerController()
+    static AnimatorController ExplorerController() => ExplorerController(MissionArt.Explorer);
+
+    /// <summary>The explorer's state machine, drawn with <paramref name="frames"/>: stand (with its idle pick), walk, the three problems that a fix turns into a happy hop, then back to standing.</summary>
+    public static AnimatorController ExplorerController(Func<MissionArt.Pose, Sprite[]> frames)
     {
         var c = new AnimatorController("Explorer");
         foreach (var flag in CharacterState.Switches) c.AddTrigger(flag);
         c.AddInt("idleAnimID");
-        AnimationClip Clip(MissionArt.Pose pose, float fps, bool loop = true) => AnimationClip.SpriteAnimation(pose.ToString(), MissionArt.Explorer(pose), fps, loop);
+        AnimationClip Clip(MissionArt.Pose pose, float fps, bool loop = true) => AnimationClip.SpriteAnimation(pose.ToString(), frames(pose), fps, loop);
         c.AddState("Stop", Clip(MissionArt.Pose.Stand, 4)).AddBehaviour(new RandomAnimBehavior());
         c.AddState("Walk", Clip(MissionArt.Pose.Walk, 10));
         (string state, MissionArt.Pose pose, string flag)[] problems = [("Sleepy", MissionArt.Pose.Sleepy, "WakeUp"), ("Sick", MissionArt.Pose.Sick, "Heal"), ("Hungry", MissionArt.Pose.Hungry, "Eat")];

@@ -67,6 +67,7 @@ public static class OutfitSection
         editor.puchasePopup = BuildPurchase(layer, editor, tuning);
 
         BuildBannerEntry(statsPage, editor, avatar);
+        DressExplorer(parts.Canvas);
         avatar.maleAvatar = avatar.maleProfile = OutfitArt.Portrait(0);
         avatar.femaleAvatar = avatar.femaleProfile = OutfitArt.Portrait(1);
         avatar.advisorSprite = AdvisorArt.Professor();
@@ -298,6 +299,15 @@ public static class OutfitSection
         GlossyButton(root, "OkBtn", "OK", PopupArt.Gold, new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(260, 96), Tap(editor.OnClosePurchase));
         root.SetActive(false);
         return root;
+    }
+
+    // The walk scene's explorer wears the same hat, clothes and weapon.
+    static void DressExplorer(GameObject canvas)
+    {
+        if (canvas.FindChild(ExplorationSection.WalkPath[(canvas.Name.Length + 1)..] + "/Explorer") is not { } hero) return;
+        var outfit = hero.AddComponent<ExplorerOutfit>();
+        outfit.explorer = hero.GetComponent<Animator>();
+        outfit.makeController = o => ExplorationSection.ExplorerController(pose => MissionArt.Dressed(pose, o));
     }
 
     // ---- the way in ----------------------------------------------------------------------------------
