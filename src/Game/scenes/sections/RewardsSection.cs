@@ -16,8 +16,8 @@ namespace PillsAndBrains.Game.Scenes;
 public static class RewardsSection
 {
     /// <summary>Paths of the controls.</summary>
-    public const string LayerPath = "Canvas/RewardPopups",
-        DailyButtonPath = LayerPath + "/DailyRewardBtn", FreeButtonPath = LayerPath + "/FreeRewardBtn",
+    public const string LayerPath = "Canvas/RewardPopups", ButtonLayerPath = "Canvas/RewardButtons",
+        DailyButtonPath = ButtonLayerPath + "/DailyRewardBtn", FreeButtonPath = ButtonLayerPath + "/FreeRewardBtn",
         DailyPopupPath = LayerPath + "/DailyReward", CollectPath = DailyPopupPath + "/Box/CollectBtn",
         FreePopupPath = LayerPath + "/FreeReward", WatchPath = FreePopupPath + "/Box/Ready/WatchBtn",
         NotReadyClosePath = FreePopupPath + "/Box/NotReady/OkBtn",
@@ -39,17 +39,19 @@ public static class RewardsSection
         var daily = new GameObject(ObjectPaths.DailyRewardManager).AddComponent<DailyRewardScript>();
         var free = new GameObject(ObjectPaths.RewardManager).AddComponent<RewardManager>();
         var layer = Layer(canvas, "RewardPopups", SortingOrder);
+        // The buttons sit over the list and its ticker but under the menu's panels and every popup.
+        var buttons = Layer(canvas, "RewardButtons", ListViewSection.TickerSortingOrder + 1);
 
         daily.rewardNum = DailyGold;
         var dailyPopup = BuildDailyPopup(layer, daily, tuning);
-        daily.dailyRewardbtnPort = SideButton(layer, "DailyRewardBtn", "Daily", PopupArt.Gold, () => dailyPopup.SetActive(true));
+        daily.dailyRewardbtnPort = SideButton(buttons, "DailyRewardBtn", "Daily", PopupArt.Gold, () => dailyPopup.SetActive(true));
 
         free.rewardTime = FreeSeconds;
         free.rewardName = FreeTable.Select(e => e.kind).ToArray();
         free.rewardNum = FreeTable.Select(e => e.amount).ToArray();
         BuildFreePopup(layer, free, tuning);
         BuildClaimPopup(layer, free, tuning);
-        free.rewardbtnPort = SideButton(layer, "FreeRewardBtn", "Free", PopupArt.Teal, () => free.OnStartRewardTime("rewardbtn"));
+        free.rewardbtnPort = SideButton(buttons, "FreeRewardBtn", "Free", PopupArt.Teal, () => free.OnStartRewardTime("rewardbtn"));
         return (daily, free);
     }
 
@@ -132,23 +134,27 @@ public static class RewardsSection
         root.SetActive(false);
     }
 
-    // Both rewards share one small spot under the missions button, above the rooms; only one shows at a time.
+    // Both rewards share one spot at the lower right, just over the ticker (the starter pack's tab has the
+    // lower left); only one shows at a time.
     static GameObject SideButton(GameObject canvas, string name, string text, (Color, Color) colours, Action onTap)
     {
-        var image = Image(canvas, name, PopupArt.Button(colours), Color.white, raycastTarget: true);
+        var holder = Node(name, canvas);
+        Layout(holder).Place(new Vector2(1, 0), new Vector2(-12, GeneratorsSection.ListBottom + 12), new Vector2(96, 112), new Vector2(1, 0));
+        DropShadow(holder, 22, 6, 0.5f, 4);
+        var image = Image(holder, "Face", PopupArt.Button(colours), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(0, 1), new Vector2(241, -232), new Vector2(60, 76), new Vector2(0, 1));
+        Layout(go).Stretch();
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(() => { MessageBus.Send(null, Messages.PopButton, 1, 0f); onTap(); });
         var icon = Image(go, "Icon", GameArt.Brain(), Color.white);
         icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(46, 46), new Vector2(0.5f, 1));
-        var label = Label(go, "Text", text, 16, Color.white, TextAnchor.MiddleCenter, bold: true);
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(66, 66), new Vector2(0.5f, 1));
+        var label = Label(go, "Text", text, 24, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
-        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(58, 22), new Vector2(0.5f, 0));
-        go.SetActive(false);
-        return go;
+        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(88, 32), new Vector2(0.5f, 0));
+        holder.SetActive(false);
+        return holder;
     }
 }
