@@ -10,7 +10,7 @@ public static partial class MissionArt
     public enum Pose { Stand, Walk, Sleepy, Sick, Hungry, Happy }
 
     /// <summary>The colours of a zombie of the walk scene.</summary>
-    public sealed record ZombieLook(string Name, Color Skin, Color SkinDark, Color SickSkin, Color Shirt, Color ShirtDark, Color Pants, Color Hair);
+    public sealed record ZombieLook(string Name, Color Skin, Color SkinDark, Color SickSkin, Color Shirt, Color ShirtDark, Color Pants, Color Hair, Color? Belt = null);
 
     /// <summary>The explorer: green skin, an orange shirt, blue trousers.</summary>
     public static readonly ZombieLook ExplorerLook = new("Explorer", Color.Hex("#a9e87c"), Color.Hex("#5f9e3e"), Color.Hex("#c8d96a"),
@@ -56,7 +56,8 @@ public static partial class MissionArt
         int n = pose == Pose.Walk ? 8 : 4;
         var frames = new Sprite[n];
         var look = outfit.Clothes is >= 0 and < OutfitArt.ItemsPerSection ? OutfitArt.ClothesLook(ExplorerLook, outfit.Clothes) : ExplorerLook;
-        for (int i = 0; i < n; i++)
+        // Drawn side by side: a new outfit is drawn as the missions screen opens.
+        Parallel.For(0, n, i =>
         {
             int f = i;
             frames[i] = Cache.Get(("Dressed", pose, f, outfit), () =>
@@ -78,7 +79,7 @@ public static partial class MissionArt
                 }
                 return new Sprite(p.ToTexture("DressedExplorer"), "DressedExplorer");
             });
-        }
+        });
         return frames;
     }
 
@@ -107,6 +108,7 @@ public static partial class MissionArt
         var body = Shape.RoundedRect(50, 100 + bob + slump * 0.5f, 60, 60, 18);
         p.Fill(body.Grow(4), Ink);
         p.Fill(body, Paint.Vertical(shirt, look.ShirtDark, 100, 160));
+        if (look.Belt is { } belt) p.Fill(Shape.RoundedRect(50, 144 + bob + slump * 0.5f, 60, 9, 2).Intersect(body), belt);
         p.Fill(Shape.Polyline(3, V(62, 126 + bob), V(70, 132 + bob), V(64, 140 + bob)), Ink.WithAlpha(0.5f));
         Arm(p, 96, armY, 140 + swing * 0.4f, armY + 4 + reach, skin, shirt);
         var hand = new Vector2(140 + swing * 0.4f, armY + 4 + reach);

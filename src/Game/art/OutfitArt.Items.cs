@@ -99,7 +99,7 @@ public static partial class OutfitArt
 
     /// <summary>A walk-scene zombie in the colours of clothes i.</summary>
     public static MissionArt.ZombieLook ClothesLook(MissionArt.ZombieLook look, int i) =>
-        look with { Name = look.Name + "Clothes" + (i + 1), Shirt = Cloths[i].Top, ShirtDark = Cloths[i].Bottom, Pants = Cloths[i].Pants };
+        look with { Name = look.Name + "Clothes" + (i + 1), Shirt = Cloths[i].Top, ShirtDark = Cloths[i].Bottom, Pants = Cloths[i].Pants, Belt = i == 4 ? Gold : null };
 
     /// <summary>The top of clothes i in a view.</summary>
     public static Sprite Body(int i, int view) => Cache.Get(("Body", i, view), () =>

@@ -47,6 +47,7 @@ public static class OutfitSection
     /// <summary>Builds the editor into the canvas and its button onto the statistics page.</summary>
     public static EditPlayer Build(WorldSceneParts parts, GameObject statsPage, WorldTuning tuning)
     {
+        Warm();
         var root = new GameObject(EditorName);
         var data = root.AddComponent<CharacterData>();
         var editor = root.AddComponent<EditPlayer>();
@@ -72,6 +73,30 @@ public static class OutfitSection
         avatar.femaleAvatar = avatar.femaleProfile = OutfitArt.Portrait(1);
         avatar.advisorSprite = AdvisorArt.Professor();
         return editor;
+    }
+
+    // The parts are many small drawings: draw them side by side before the builder asks for them one by one.
+    static void Warm()
+    {
+        Parallel.For(0, OutfitArt.ItemsPerSection * 2 + OutfitArt.Characters.Length * 2, k =>
+        {
+            if (k < OutfitArt.ItemsPerSection * 2)
+            {
+                int i = k / 2, v = k % 2;
+                OutfitArt.Hat(i, v);
+                OutfitArt.Body(i, v);
+                OutfitArt.Leg(i, v, right: true);
+                OutfitArt.Leg(i, v, right: false);
+                OutfitArt.Weapon(i, v);
+                if (v == 0) OutfitArt.Accessory(i);
+            }
+            else
+            {
+                int c = (k - OutfitArt.ItemsPerSection * 2) / 2, v = k % 2;
+                OutfitArt.Head(c, v);
+                OutfitArt.Hands(c, v);
+            }
+        });
     }
 
     // Every control of the editor answers with the button click.

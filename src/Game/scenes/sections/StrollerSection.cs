@@ -33,6 +33,7 @@ public static class StrollerSection
         var walk = canvas.FindChild(ExplorationSection.WalkPath[(canvas.Name.Length + 1)..]);
         if (walk == null) return null;
 
+        Parallel.ForEach(new[] { MissionArt.Pose.Walk, MissionArt.Pose.Stand, MissionArt.Pose.Sleepy }, pose => MissionArt.Zombie(pose, MissionArt.StrollerLook));
         var stage = new GameObject(StageName);
         stage.Transform.LocalPosition = new Vector3(StageX, StageY, 0);
         var zombie = new GameObject(ZombieName, stage);
