@@ -43,9 +43,11 @@ public sealed class MissionsWindowTests
         Assert.Equal("Walk", walk.FindChild("Explorer")!.GetComponent<Animator>()!.GetCurrentStateName());
 
         host.RunFrames(60);
-        // The town's stroller, once it is clear of the explorer (it passes behind him).
+        // The town's stroller, held clear of the explorer (it passes behind him on its way).
         var stroller = GameObject.Find(StrollerSection.StageName + "/" + StrollerSection.ZombieName)!.Transform;
-        for (int i = 0; i < 1200 && stroller.LocalPosition.X < 15; i++) host.Step();
+        Tweens.Kill(stroller);
+        stroller.LocalPosition = stroller.LocalPosition with { X = 16 };
+        host.RunFrames(5);
         path = Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-walk.png");
         Assert.True(host.SaveScreenshot(path));
         // The town's stroller on the pavement behind: its teal jumper somewhere in the walk scene.
