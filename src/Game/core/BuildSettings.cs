@@ -3,8 +3,8 @@ using System.Reflection;
 namespace PillsAndBrains.Game.Core;
 
 /// <summary>
-/// The addresses the settings panel opens, set when the game is built (the Game project's
-/// properties SocialPageUrl, DeveloperPageUrl, PrivacyPolicyUrl, SupportMail and StoreBaseUrl)
+/// The addresses the settings panel opens and the deal document's, set when the game is built (the Game project's
+/// properties SocialPageUrl, DeveloperPageUrl, PrivacyPolicyUrl, SupportMail, StoreBaseUrl and WeekendDealsUrl)
 /// and read back from the assembly, so a build for another publisher changes no code.
 /// </summary>
 public static class BuildSettings
@@ -25,6 +25,8 @@ public static class BuildSettings
     public static string SupportMail => Get(nameof(SupportMail));
     /// <summary>The app store's address, before "/store/apps/details?id=".</summary>
     public static string StoreBaseUrl => Get(nameof(StoreBaseUrl));
+    /// <summary>The weekend-deal document: an https address, or a file under the game's folder.</summary>
+    public static string WeekendDealsUrl => Get(nameof(WeekendDealsUrl));
 
     /// <summary>A build setting; empty when the build set none (the opener then refuses the address).</summary>
     public static string Get(string key) => Values.TryGetValue(key, out var v) ? v : "";

@@ -49,6 +49,7 @@ public static class WorldSceneBuilder
         GoldUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.GoldUpgrades)!, parts, businesses);
         InvestorUpgradeSection.Build(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades, 1)!, parts, businesses, quickBuy, tuning);
         var shop = ShopSection.Build(MenuSection.PanelContent(menu, ScreenManager.Shop)!, parts, businesses, tuning);
+        WeekendDealSection.Build(parts, shop, tuning);
         SpinWheelSection.Build(parts.Canvas, tuning);
         RewardsSection.Build(parts.Canvas, tuning);
         AdsSection.Build(parts.Canvas, parts.Managers, tuning);

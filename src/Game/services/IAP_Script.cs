@@ -46,6 +46,8 @@ public sealed class IAP_Script : Component, IStoreListener
     public string[]? WeekendDealCurrency;
     /// <summary>True once the price texts exist.</summary>
     public bool OnLoadedAMount;
+    /// <summary>True from a purchase's start until the store reports it done or failed.</summary>
+    public bool PurchasePending;
 
     IPurchaseStore? _store;
 
@@ -160,12 +162,14 @@ public sealed class IAP_Script : Component, IStoreListener
             return;
         }
         Log.Info($"Purchasing product asychronously: '{product.id}'");
+        PurchasePending = true;
         m_StoreController.InitiatePurchase(product);
     }
 
     /// <inheritdoc />
     public PurchaseProcessingResult ProcessPurchase(Product purchasedProduct)
     {
+        PurchasePending = false;
         string id = purchasedProduct.id;
         // Granted by what was bought, not by what was asked for last: a purchase delivered again at
         // start, or one that crossed a later request, still gets its goods.
@@ -208,7 +212,8 @@ public sealed class IAP_Script : Component, IStoreListener
             return PurchaseProcessingResult.Complete;
         }
         int deal = Array.FindIndex(WeekendDealIDs, x => string.Equals(x, id, StringComparison.Ordinal));
-        if (deal >= 0)
+        // A deal is consumed only when the deal engine has that deal to pay; else the store keeps it.
+        if (deal >= 0 && WeekendDealsHandler.instance is { } deals && deals.CanGrant(id))
         {
             string w = Clock.Now.DayOfWeek.ToString();
             Log.Info($"ProcessPurchase: weekend deal '{id}' {meta.isoCurrencyCode} {price} ({meta.localizedTitle})");
@@ -217,14 +222,18 @@ public sealed class IAP_Script : Component, IStoreListener
             return PurchaseProcessingResult.Complete;
         }
         // Not ours to grant: kept by the store and offered again at the next start, never thrown away paid.
-        Log.Warning($"ProcessPurchase: FAIL. Unrecognized product: '{id}'");
+        Log.Warning(deal >= 0 ? $"ProcessPurchase: no weekend deal is sold as '{id}' now; kept for later" : $"ProcessPurchase: FAIL. Unrecognized product: '{id}'");
         MessageBus.Send(this, Messages.OnGA_Report_Iap, new[] { "failpurchase", id }, 0f);
         return PurchaseProcessingResult.Pending;
     }
 
     /// <inheritdoc />
-    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
+    {
+        // A second request refused while the first is open leaves the first under way.
+        if (reason != PurchaseFailureReason.ExistingPurchasePending) PurchasePending = false;
         Log.Info($"OnPurchaseFailed: FAIL. Product: '{product.storeSpecificId}', PurchaseFailureReason: {reason}");
+    }
 
     /// <summary>Restores earlier purchases where the platform's store can.</summary>
     public void RestorePurchases()

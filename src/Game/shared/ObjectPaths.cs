@@ -91,6 +91,8 @@ public static class ObjectPaths
     public const string Exploration = "Exploration";
     /// <summary>The weekend-deal engine, kept across scenes when there is one.</summary>
     public const string WeekendDeals = "WeekendDealsHandler";
+    /// <summary>The weekend-deal popup with the deal buttons, per world.</summary>
+    public const string WeekendDealPopup = "WeekEndDealTemplate";
     /// <summary>The game clock, kept across scenes.</summary>
     public const string GameTimer = "GameTimer";
     /// <summary>The scene's own connectivity probe.</summary>
