@@ -150,6 +150,7 @@ public sealed class WeekendDealsHandler : Component, IWeekendDealStart
             Log.Info("WeekendDeal: a check runs already");
             return;
         }
+        _documentUri ??= DocumentAddress(url, ScriptversionNum);
         if (_documentUri == null) return;
         dayToday = Clock.Now.DayOfWeek.ToString();
         networkState = false;

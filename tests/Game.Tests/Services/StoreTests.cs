@@ -165,6 +165,10 @@ public sealed class StoreTests : IDisposable
     public void A_weekend_deal_is_bought_by_its_id_and_an_unknown_deal_is_refused_before_any_purchase()
     {
         using var host = Start();
+        // The engine knows its deals once it has read the document the game ships.
+        var deals = WeekendDealsHandler.instance!;
+        deals.OnStartWeekendDeal();
+        Assert.True(LoopbackServer.Pump(host, () => !deals.Checking));
         var sends = MessageBus.StartRecording();
         MessageBus.Send(null, Messages.OnBuyWeekendDeal, "deal_elsewhere", 0f);
         host.Step();
