@@ -351,4 +351,197 @@ public sealed class WeekendDealTests : IDisposable
         // The running day is saved: the next check tries the same day again.
         Assert.Equal("Friday", SaveStore.Load<string>(SaveKeys.ActiveDealDate));
     }
+
+    // ---- the popup -----------------------------------------------------------------------------------
+
+    static WeekendDeals Popup(HeadlessHost host) => host.Get(ObjectPaths.WeekendDealPopup).GetComponent<WeekendDeals>()!;
+
+    static string RowText(HeadlessHost host, int i) => Popup(host).itemDealsPortrait[i]!.GetChild(2).GetComponent<Text>()!.text;
+
+    [Fact]
+    public void The_popup_shows_the_deals_goods_and_its_own_cash_amount_in_the_compact_row_and_counts_down_while_open()
+    {
+        _server.Serve("/deals.json", Doc("3", ["Friday"], _ => Deal([2.5e10, 0, 2, 1], "deal_friday")));
+        using var host = Start(Friday);
+        Assert.Null(host.Find(WeekendDealSection.MainButtonPath));
+        Check(host);
+        var popup = Popup(host);
+        Assert.Equal("25 Billion Pills", RowText(host, 0));
+        Assert.False(popup.itemDealsPortrait[1]!.ActiveSelf, "the row of a zero amount shows");
+        Assert.Equal("x2 Profit", RowText(host, 2));
+        Assert.Equal("1 Days  Time Warp", RowText(host, 3));
+        Assert.Same(Engine.IconScript[0], popup.itemDealsPortrait[0]!.GetChild(1).GetComponent<Image>()!.sprite);
+        // Three goods: the middle compact layout, the cash as the deal's own amount.
+        Assert.Equal([false, true, false], popup.SetToUse.Select(x => x!.ActiveSelf));
+        var set = popup.SetToUse[1]!;
+        Assert.Equal(["25 Billion", "x2", "1Days"], Enumerable.Range(0, 3).Select(k => set.GetChild(k).FindChild("Amount")!.GetComponent<Text>()!.text));
+
+        // A closed popup leaves its countdown alone; open, it shows whole hours past a day and past 99.
+        string shown = popup.timerText!.text;
+        host.RunFor(2);
+        Assert.Equal(shown, popup.timerText.text);
+        var sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(WeekendDealSection.MainButtonPath));
+        Assert.Equal("WeekendDealPopupOpen_Main", sends.Payloads(Messages.OnTapGA_Report).Single());
+        Assert.True(host.IsShown(WeekendDealSection.PopupPath));
+        Assert.Null(host.Find(WeekendDealSection.MainButtonPath));
+        Engine.timerWeekend = 30 * 3600 + 0.5f;
+        host.Step();
+        Assert.Equal("30:00:00", popup.timerText.text);
+        Engine.timerWeekend = 100 * 3600 + 0.5f;
+        host.Step();
+        Assert.Equal("100:00:00", popup.timerText.text);
+
+        Assert.True(host.Tap(WeekendDealSection.ClosePath));
+        host.RunFor(0.5f);
+        Assert.False(host.IsShown(WeekendDealSection.PopupPath));
+        Assert.NotNull(host.Find(WeekendDealSection.MainButtonPath));
+
+        // The shop's card, first in its list, opens the same popup.
+        host.OpenPanel(Game.Core.ScreenManager.Shop);
+        var card = host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopScroll!.content!.GameObject.GetChild(0);
+        Assert.Equal(WeekendDealSection.ShopCardName, card.Name);
+        Assert.False(host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopSpaceObj!.ActiveSelf);
+        sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(card.Path));
+        Assert.Equal("WeekendDealPopupOpen_Shop", sends.Payloads(Messages.OnTapGA_Report).Single());
+    }
+
+    [Fact]
+    public void A_deal_whose_product_the_store_lacks_shows_no_price()
+    {
+        _server.Serve("/deals.json", Doc("3", ["Friday"], _ => Deal([1e9, 5, 2, 1], "deal_elsewhere")));
+        using var host = Start(Friday);
+        Check(host);
+        Assert.All(Popup(host).IapPricesAmount, l => Assert.Equal("For Only ", l!.text));
+    }
+
+    [Fact]
+    public void Buy_waits_while_the_store_dialog_is_open_pays_once_and_the_deal_then_ends_with_its_buttons()
+    {
+        _server.Serve("/deals.json", Doc("3", ["Friday"], _ => Deal([1e9, 50, 2, 1], "deal_friday")));
+        using var host = Start(Friday);
+        Check(host);
+        double gold = host.Wallet().TotalGold;
+        Assert.True(host.Tap(WeekendDealSection.MainButtonPath));
+        var buy = host.Get(WeekendDealSection.BuyPath).GetComponent<Button>()!;
+        Assert.True(buy.interactable);
+        var sends = MessageBus.StartRecording();
+        Assert.True(host.Tap(WeekendDealSection.BuyPath));
+        Assert.Equal("deal_friday", sends.Payloads(Messages.OnBuyWeekendDeal).Single());
+        host.Step();
+        var dialog = Assert.IsType<PurchaseDialog>(ScreenTakeover.Current);
+        Assert.False(buy.interactable, "Buy stays live while the store asks");
+        dialog.Cancel();
+        host.Step(3);
+        Assert.True(buy.interactable);
+
+        Assert.True(host.Tap(WeekendDealSection.BuyPath));
+        host.Step();
+        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
+        host.Step(3);
+        Assert.False(buy.interactable, "Buy stays live after the deal was bought");
+        Popup(host).OnBuy(); // a second tap before the deal ends buys nothing
+        host.Step();
+        Assert.Null(ScreenTakeover.Current);
+        host.RunFor(1);
+        Assert.Equal(gold + 50, host.Wallet().TotalGold);
+        Assert.False(Engine.StartTime);
+        Assert.False(host.IsShown(WeekendDealSection.PopupPath));
+        Assert.Null(host.Find(WeekendDealSection.MainButtonPath));
+        host.OpenPanel(Game.Core.ScreenManager.Shop);
+        Assert.Null(host.Find(host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopScroll!.content!.GameObject.Path + "/" + WeekendDealSection.ShopCardName));
+    }
+
+    [Fact]
+    public void The_wheel_starts_a_check_when_its_multiplier_runs_out()
+    {
+        _server.Serve("/deals.json", Doc("3", "Friday"));
+        using var host = Start(Friday);
+        var wheel = host.Get(ObjectPaths.SpinWheel).GetComponent<Game.Activities.SpinHandler>()!;
+        wheel.startSpinner = true;
+        wheel.timeEventHolder = 0.01f;
+        host.Step(2);
+        Assert.True(LoopbackServer.Pump(host, () => Engine.StartTime));
+    }
+
+    // ---- the document and its addresses ----------------------------------------------------------------
+
+    [Theory]
+    [InlineData("https://deals.example.org/d.json", "https://deals.example.org/d.json?rand=42")]
+    [InlineData("https://deals.example.org/d.json?region=eu", "https://deals.example.org/d.json?region=eu&rand=42")]
+    [InlineData("http://127.0.0.1:8080/d.json", "http://127.0.0.1:8080/d.json?rand=42")]
+    public void The_cache_buster_joins_the_query_the_address_already_has(string setting, string fetched) =>
+        Assert.Equal(fetched, WeekendDealsHandler.DocumentAddress(setting, 42)!.AbsoluteUri);
+
+    [Fact]
+    public void A_relative_setting_is_a_file_the_game_ships()
+    {
+        var uri = WeekendDealsHandler.DocumentAddress("deals/WeekendDeals.json", 42)!;
+        Assert.True(uri.IsFile);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "deals", "WeekendDeals.json"), uri.LocalPath);
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.org/i.png", "https://deals.example.org/d.json", true)]
+    [InlineData("http://cdn.example.org/i.png", "https://deals.example.org/d.json", false)]
+    [InlineData("http://127.0.0.1:9/i.png", "https://deals.example.org/d.json", false)]
+    [InlineData("ftp://cdn.example.org/i.png", "https://deals.example.org/d.json", false)]
+    [InlineData("http://127.0.0.1:9/i.png", "http://127.0.0.1:9/d.json", true)]
+    [InlineData("http://localhost:9/i.png", null, true)]
+    [InlineData("http://deals.example.org/d.json", null, false)]
+    [InlineData("file:///etc/passwd", null, false)]
+    [InlineData("file:///etc/passwd", "file:///x/d.json", false)]
+    public void Outside_addresses_are_https_and_local_ones_are_named_only_by_local_documents(string address, string? from, bool allowed) =>
+        Assert.Equal(allowed, WebGet.IsAllowed(new Uri(address), from == null ? null : new Uri(from), out _));
+
+    [Fact]
+    public void The_shipped_document_offers_its_weekend_deals_with_icons_the_decoder_takes()
+    {
+        var shipped = WeekendDealsHandler.DocumentAddress(WeekendDealSection.DefaultDocumentUrl, 1)!;
+        Assert.True(WebGet.IsAllowed(shipped, null, out _));
+        var doc = DealDocument.Parse(File.ReadAllText(shipped.LocalPath), out var problem);
+        Assert.True(doc != null, problem);
+        Assert.Equal(["Friday", "Saturday", "Sunday"], DealDocument.Weekdays.Where(doc!.Shows));
+        foreach (var day in new[] { "Friday", "Saturday", "Sunday" })
+        {
+            var offer = doc.Offer(day, out problem);
+            Assert.True(offer != null, problem);
+            Assert.Contains(offer!.IapId, KeptObjectsSection.WeekendDealIds);
+            foreach (var icon in offer.Icons)
+            {
+                var at = new Uri(shipped, icon);
+                Assert.True(WebGet.IsAllowed(at, shipped, out _));
+                Assert.NotNull(DealIcon.Decode(File.ReadAllBytes(at.LocalPath), icon, out _));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"Version_\":\"1\",\"DayToShow\":{\"Monday\":true}}", "lacks Tuesday")]
+    [InlineData("[1,2]", "not a JSON object")]
+    [InlineData("{\"Version_\":\"a b\",\"DayToShow\":{}}", "is not a short name")]
+    public void A_document_without_its_version_or_all_seven_days_is_faulty(string text, string problem)
+    {
+        Assert.Null(DealDocument.Parse(text, out var why));
+        Assert.Contains(problem, why);
+    }
+
+    [Fact]
+    public void Numbers_and_flags_may_come_as_texts_and_an_unreadable_number_makes_the_days_deal_faulty()
+    {
+        var doc = DealDocument.Parse(Doc("1.2_b-c", ["Friday", "Saturday"], d =>
+        {
+            var deal = Deal([1, 2, 3, 4], "deal_" + d);
+            deal["digitalGoodsAmount4"] = d == "Friday" ? "2.9" : "two";
+            deal["Time"] = "3600";
+            return deal;
+        }).Replace("\"Friday\":true", "\"Friday\":\"TRUE\""), out var problem)!;
+        Assert.True(doc != null, problem);
+        Assert.True(doc.Shows("Friday"));
+        Assert.Equal(2.9, doc.Offer("Friday", out _)!.Amounts[3]);
+        Assert.Equal(3600f, doc.Offer("Friday", out _)!.Time);
+        Assert.Null(doc.Offer("Saturday", out problem));
+        Assert.Contains("digitalGoodsAmount4", problem);
+    }
 }

@@ -171,7 +171,7 @@ public static class WeekendDealSection
         Layout(priceText.GameObject).Stretch(12, 6, 12, 6);
 
         var sets = new GameObject?[3];
-        for (int s = 0; s < 3; s++) sets[s] = CompactSet(card, s, s == 0 ? 2 : s + 1);
+        for (int s = 0; s < 3; s++) sets[s] = CompactSet(card, s, s + 2);
         return (card, priceText, sets);
     }
 
