@@ -132,16 +132,16 @@ public static class WeekendDealSection
     {
         var image = Image(layer, "WeekendDealBtn", PopupArt.Button(PopupArt.Gold), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(0, 0.5f), new Vector2(10, -150), new Vector2(124, 140), new Vector2(0, 0.5f));
+        Layout(go).Place(new Vector2(0, 0.5f), new Vector2(8, -250), new Vector2(112, 128), new Vector2(0, 0.5f));
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(() => deals.OnShowWeekendDeal(FromMain));
         var icon = Image(go, "Icon", DealArt.Tag(), Color.white);
         icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(84, 84), new Vector2(0.5f, 1));
-        var label = Label(go, "Text", "DEAL", 30, Color.white, TextAnchor.MiddleCenter, bold: true);
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(76, 76), new Vector2(0.5f, 1));
+        var label = Label(go, "Text", "DEAL", 28, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
-        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(116, 40), new Vector2(0.5f, 0));
+        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(104, 38), new Vector2(0.5f, 0));
         go.SetActive(false);
         return go;
     }
@@ -191,11 +191,11 @@ public static class WeekendDealSection
             rt.AnchoredPosition = Vector2.Zero;
             var icon = Image(slot, "Icon", null, Color.white);
             icon.preserveAspect = true;
-            Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
-            var amount = Label(slot, "Amount", "", 28, Color.white, TextAnchor.MiddleLeft, bold: true);
+            Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(70, 70), new Vector2(0.5f, 1));
+            var amount = Label(slot, "Amount", "", 28, Color.white, TextAnchor.MiddleCenter, bold: true);
             amount.outline = Ink;
             amount.bestFit = true;
-            Layout(amount.GameObject).Stretch(72, 10, 2, 10);
+            Layout(amount.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(150, 44), new Vector2(0.5f, 0));
         }
         set.SetActive(false);
         return set;
