@@ -36,9 +36,10 @@ public sealed unsafe class DealWindowTests
         {
             var engine = WeekendDealsHandler.instance!;
             engine.OnStartWeekendDeal();
-            for (int i = 0; i < 600 && engine.Checking; i++) host.RunFrames(1);
+            for (int i = 0; i < 1200 && engine.Checking; i++) host.RunFrames(1);
             host.RunFrames(90);
-            Assert.True(engine.StartTime, "the shipped Friday deal did not start");
+            Assert.True(engine.StartTime, "the shipped Friday deal did not start (checking " + engine.Checking + ", paused " + host.Runtime.Paused + ", focused " + Raylib.IsWindowFocused() + ", screen held by "
+                + ScreenTakeover.Current + "): " + string.Join(" | ", Log.Lines.Where(l => l.Text.Contains("Deal") || l.Text.Contains("Netword") || l.Text.Contains("Download") || l.Text.Contains("Day ")).Select(l => l.Text)));
             Assert.True(File.Exists(Path.Combine(host.DataFolder, WeekendDealsHandler.IconFile(4, engine.JsonVersion))));
 
             var button = GameObject.Find(WeekendDealSection.MainButtonPath)!;

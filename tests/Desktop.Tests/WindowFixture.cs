@@ -58,6 +58,9 @@ public sealed class WindowFixture : IDisposable
     {
         if (Host != null)
         {
+            // A game binary test's window may have taken the focus: without it the host counts as away and runs no frames.
+            Raylib_cs.Raylib.SetWindowFocused();
+            Raylib_cs.Raylib.PollInputEvents();
             Host.Relaunch();
             Log.Clear();
             return Host;
