@@ -74,7 +74,7 @@ public sealed unsafe class DealWindowTests
             shop.ShopScroll!.verticalNormalizedPosition = 1;
             host.RunFrames(10);
             Shot(host, "deal-shop");
-            Assert.True(shop.ShopScroll.content!.GameObject.GetChild(0).ActiveSelf);
+            Assert.True(shop.ShopScroll.content!.GameObject.FindChild(WeekendDealSection.ShopCardName)!.ActiveSelf);
             Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         }
         finally

@@ -397,10 +397,10 @@ public sealed class WeekendDealTests : IDisposable
         Assert.False(host.IsShown(WeekendDealSection.PopupPath));
         Assert.NotNull(host.Find(WeekendDealSection.MainButtonPath));
 
-        // The shop's card, first in its list, opens the same popup.
+        // The shop's card, at the top of its list (after the starter pack's while that runs), opens the same popup.
         host.OpenPanel(Game.Core.ScreenManager.Shop);
-        var card = host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopScroll!.content!.GameObject.GetChild(0);
-        Assert.Equal(WeekendDealSection.ShopCardName, card.Name);
+        var card = host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopScroll!.content!.GameObject.FindChild(WeekendDealSection.ShopCardName)!;
+        Assert.InRange(card.GetSiblingIndex(), 0, 1);
         Assert.False(host.Get(ObjectPaths.ShopManager).GetComponent<ShopManager>()!.ShopSpaceObj!.ActiveSelf);
         sends = MessageBus.StartRecording();
         Assert.True(host.Tap(card.Path));
