@@ -102,6 +102,7 @@ public sealed unsafe class ServicesWindowTests
         var defaults = PlatformServices.Defaults.Cloud;
         string root = Path.Combine(Path.GetTempPath(), "pab-window-signin-" + Guid.NewGuid().ToString("N"));
         PlatformServices.Defaults.Cloud = defaults.Copy();
+        PlatformServices.Defaults.Cloud.ConnectSeconds = 0.5f;
         PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
         PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
         try

@@ -62,6 +62,7 @@ public static class WorldSceneBuilder
         BusinessSection.BuildBanner(businesses, mainScreen, tuning);
         AdvisorSection.Build(parts, businesses, tuning);
         StarterPackSection.Build(parts, shop, menu, tuning);
+        TutorialSection.Build(parts, businesses, menu, tuning);
         // The prompts before the clock: its first check of time away gives the rate prompt its turn.
         PromptSection.Build(parts, businesses, tuning);
         KeptObjectsSection.BuildGameTimer();

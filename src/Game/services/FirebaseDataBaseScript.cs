@@ -40,6 +40,8 @@ public sealed class FirebaseDataBaseScript : Component
     public bool hasFinishTutorial;
     /// <summary>The cloud node holds a record.</summary>
     public bool hasExistingData;
+    /// <summary>The user's node has given its value once, so <see cref="hasExistingData"/> can be trusted.</summary>
+    public bool NodeValueKnown { get; private set; }
     /// <summary>The autosave timer runs.</summary>
     public bool OnStartTime;
     /// <summary>Autosave period in seconds; counts down while the timer runs.</summary>
@@ -137,6 +139,7 @@ public sealed class FirebaseDataBaseScript : Component
     public void HandleValueChanged(object? sender, ValueChangedEventArgs e)
     {
         var snap = e.Snapshot;
+        NodeValueKnown = true;
         if (!snap.HasChild("UserId")) { hasExistingData = false; return; }
         hasExistingData = true;
         bool open = !SaveStore.Exists(SaveKeys.OnShowRestorDataPopup);

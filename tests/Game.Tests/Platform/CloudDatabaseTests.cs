@@ -15,6 +15,7 @@ public sealed class CloudDatabaseTests : IDisposable
     public CloudDatabaseTests()
     {
         var s = _cloud.Copy();
+        s.ConnectSeconds = 0.5f;
         s.AccountFolder = Path.Combine(_root, "account");
         s.CloudFolder = Path.Combine(_root, "cloud");
         PlatformServices.Defaults.Cloud = s;

@@ -16,10 +16,12 @@ public sealed class CloudSaveTests : IDisposable
     readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
     readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     HeadlessHost? _host;
+    IDisposable? _newPlayer;
 
     public void Dispose()
     {
         _host?.Dispose();
+        _newPlayer?.Dispose();
         CultureInfo.CurrentCulture = _culture;
         PlatformServices.Defaults.Cloud = _cloud;
         PlatformServices.Defaults.Network = _network;
@@ -39,6 +41,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         _host?.Dispose();
         var s = _cloud.Copy();
+        s.ConnectSeconds = 0.5f;
         s.AccountFolder = Path.Combine(_root, "account");
         s.CloudFolder = Path.Combine(_root, "cloud");
         PlatformServices.Defaults.Cloud = s;
@@ -74,6 +77,7 @@ public sealed class CloudSaveTests : IDisposable
     [Fact]
     public void A_fresh_install_keeps_the_initial_record_and_uploads_only_once_the_question_is_settled()
     {
+        _newPlayer = TestSetup.NewPlayer();     // a new player's question stays open until the wheel asks it
         Boot();
         string mirror = File.ReadAllText(Path.Combine(Data, "GameData_Bitcoin.json"));
         Assert.Equal(mirror, File.ReadAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json")));
@@ -211,6 +215,7 @@ public sealed class CloudSaveTests : IDisposable
     [Fact]
     public void A_restore_without_a_record_in_the_cloud_writes_nothing()
     {
+        _newPlayer = TestSetup.NewPlayer();
         Boot();
         Host.RunFor(1f);
         Assert.False(Cloud.hasExistingData);

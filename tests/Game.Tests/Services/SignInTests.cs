@@ -27,6 +27,7 @@ public sealed class SignInTests : IDisposable
     CloudSettings Settings(Action<CloudSettings>? change = null)
     {
         var s = _cloud.Copy();
+        s.ConnectSeconds = 0.5f;
         s.AccountFolder = Path.Combine(_root, "account");
         s.CloudFolder = Path.Combine(_root, "cloud");
         change?.Invoke(s);

@@ -86,7 +86,8 @@ public static class GeneratorsSection
     {
         managers ??= new GameObject(ObjectPaths.Managers);
         if (managers.FindChild(ObjectPaths.AdManagerName) == null) new GameObject(ObjectPaths.AdManagerName, managers).AddComponent<AdManagerScript>();
-        if (managers.FindChild(ObjectPaths.TutorialName) == null) new GameObject(ObjectPaths.TutorialName, managers).AddComponent<TutorialManager>();
+        if (managers.FindChild(ObjectPaths.TutorialName) == null)
+            new GameObject(ObjectPaths.TutorialName, managers).AddComponent<TutorialManager>().tutorialStats = TutorialSection.InitialStats();
     }
 
     // The card's children keep the indices the card looks them up by:
