@@ -250,8 +250,6 @@ public static class TutorialSection
             MessageBus.Send(null, Messages.PopButton, 1, 0f);
             tutorial.OnShowFirst();
         });
-        var glow = Image(go, "Glow", PopupArt.Glow(Color.Hex("#9bff3c")), Color.white);
-        Layout(glow.GameObject).Center(0, 200, 560, 560);
         var guide = Image(go, "Guide", TutorialArt.Guide(), Color.white);
         guide.preserveAspect = true;
         Layout(guide.GameObject).Center(0, 200, 340, 340);
