@@ -114,8 +114,8 @@ public static class TutorialSection
             Tab(ScreenManager.Investors),
             Tab(ScreenManager.GoldUpgrades),
             Tab(ScreenManager.Shop),
-            GameObject.Find(ExplorationSection.OpenButtonPath),
-            GameObject.Find(SpinWheelSection.FreeSpinPath),
+            parts.Canvas.FindChild(ExplorationSection.OpenButtonPath[(ObjectPaths.Canvas.Length + 1)..]),
+            parts.Canvas.FindChild(SpinWheelSection.FreeSpinPath[(ObjectPaths.Canvas.Length + 1)..]),
         ];
         return tutorial;
     }
