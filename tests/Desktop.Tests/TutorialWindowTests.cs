@@ -71,7 +71,9 @@ public sealed unsafe class TutorialWindowTests
         TutorialSection.InitialSteps = new bool[TutorialManager.StepCount];
         var host = _window.Require();
         var store = host.Store;
-        foreach (var key in new[] { SaveKeys.TotalTutorial, SaveKeys.OnShowRestorDataPopup, SaveKeys.SpinTutorialAgain }) store.Delete(key);
+        // The window's save is shared with earlier tests: a new player has none of their progress.
+        foreach (var key in new[] { SaveKeys.TotalTutorial, SaveKeys.OnShowRestorDataPopup, SaveKeys.SpinTutorialAgain, SaveKeys.TotalMoney(SceneNames.HomeWorld) })
+            store.Delete(key);
         DataFiles.Delete(FirebaseDataBaseScript.MirrorFile);
         DataFiles.Delete(FirebaseDataBaseScript.CloudCopyFile);
         try

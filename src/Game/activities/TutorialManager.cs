@@ -194,6 +194,8 @@ public sealed class TutorialManager : Component
     public void OnShowTutorial(int step)
     {
         if (tutorialShowing || !Valid(step) || tutorialStats[step] || !InHomeWorld) return;
+        // Under the intro a hint would be out of sight and hold the one place step 0 needs; its sender asks again.
+        if (step != LockStep && IntoTutorial is { ActiveSelf: true }) return;
         tutorialShowing = true;
         if (step < tutorialObjPort.Length) tutorialObjPort[step]?.SetActive(true);
         switch (step)

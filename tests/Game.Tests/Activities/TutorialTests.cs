@@ -50,6 +50,8 @@ public sealed class TutorialTests : IDisposable
         Assert.All(Enumerable.Range(0, 7), i => Assert.False(Shown(i)));
         Assert.True(Host.Tap(TutorialSection.IntroPath));
         Assert.False(Tutorial.tutorialShowing);
+        Send(Messages.OnShowTutorial, 1);                             // nothing shows under the intro
+        Assert.False(Tutorial.tutorialShowing);
         var sends = MessageBus.StartRecording();
         Assert.True(Host.Tap(TutorialSection.IntroPath));
         Assert.True(HintShown(0));

@@ -14,8 +14,11 @@ public sealed class ServicesFlowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-services-flow-" + Guid.NewGuid().ToString("N"));
 
+    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
+
     public void Dispose()
     {
+        PlatformServices.Defaults.Cloud = _cloud;
         PromptSection.RateInterval = 1e9f;
         GameAnalytics.Flush();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
@@ -121,6 +124,12 @@ public sealed class ServicesFlowTests : IDisposable
     public void A_play_is_written_to_the_analytics_file_a_leave_schedules_the_reminders_and_the_rate_prompt_sends_to_the_store_and_pays_on_return()
     {
         PromptSection.RateInterval = PromptSection.DefaultRateInterval;
+        // A cloud of this play's own that connects, so the cloud saves run.
+        var cloud = _cloud.Copy();
+        cloud.ConnectSeconds = 0.5f;
+        cloud.AccountFolder = Path.Combine(_dir, "account");
+        cloud.CloudFolder = Path.Combine(_dir, "cloud");
+        PlatformServices.Defaults.Cloud = cloud;
         var start = HeadlessHost.DefaultStart;
         var host = Boot(start);
         string code = host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNames_Code[0];
