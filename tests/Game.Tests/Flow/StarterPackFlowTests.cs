@@ -51,10 +51,10 @@ public sealed class StarterPackFlowTests : IDisposable
     public void The_pack_is_offered_after_the_upgrade_step_keeps_its_countdown_and_once_bought_pays_once_and_is_gone()
     {
         var start = HeadlessHost.DefaultStart;
-        // A player at the tutorial's last step, with the cash for the first upgrade.
+        // A player at the tutorial's upgrade steps (the button's, then the upgrade's), with the cash for the first upgrade.
         var host = Boot(start, s =>
         {
-            s.Save(SaveKeys.TotalTutorial, Enumerable.Range(0, 14).Select(i => i < StartPackScript.TutorialUpgradeStep).ToArray());
+            s.Save(SaveKeys.TotalTutorial, Enumerable.Range(0, 14).Select(i => i < StartPackScript.TutorialUpgradeStep - 1).ToArray());
             s.Save(SaveKeys.TotalMoney(WorldHost.World), 300_000.0);
         });
         Assert.Null(host.Find(StarterPackSection.ButtonPath));
