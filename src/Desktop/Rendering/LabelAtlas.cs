@@ -90,7 +90,7 @@ public sealed class LabelAtlas : IDisposable
     {
         if (_height != 0) Raylib.UnloadRenderTexture(_target);
         _height = _height == 0 ? FirstHeight : Math.Min(MaxHeight, _height * 2);
-        _target = Raylib.LoadRenderTexture(Width, _height);
+        _target = ColorTarget.Load(Width, _height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Reset();
     }

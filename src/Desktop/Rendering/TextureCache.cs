@@ -91,7 +91,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!_targets.TryGetValue(texture, out var t))
         {
-            t = new Target { Render = Raylib.LoadRenderTexture(texture.width, texture.height) };
+            t = new Target { Render = ColorTarget.Load(texture.width, texture.height) };
             Raylib.SetTextureFilter(t.Render.Texture, TextureFilter.Bilinear);
             _targets[texture] = t;
         }
