@@ -62,6 +62,12 @@ public sealed unsafe class GlyphFont : IDisposable
         Raylib.GenTextureMipmaps(&tex);
         font.Texture = tex;
         Raylib.SetTextureFilter(font.Texture, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Each glyph's own picture was only a source of the atlas: drawing reads the atlas alone.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return new GlyphFont(font, owned: true);
     }
 
