@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
 using Raylib_cs;
@@ -147,6 +148,16 @@ public sealed class DesktopHost : IDisposable
         if (ReferenceEquals(name, _sceneNoted)) return;
         _sceneNoted = name;
         Log.Info("Scene: " + name + " is up.");
+        CompactAfterLoad();
+    }
+
+    // A scene's build leaves most of what it made as garbage among what it keeps (the art is drawn in
+    // scratch buffers). One compacting collection in the frame the load already made long hands that
+    // memory back, instead of keeping it for the whole visit.
+    static void CompactAfterLoad()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
