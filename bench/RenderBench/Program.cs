@@ -333,7 +333,10 @@ public static class Program
         host.Load(SceneNames.MainScene);
         host.RunFor(6f);
         const int n = 20000;
-        for (int i = 0; i < 2000; i++) host.Runtime.Frame(1f / 60f);
+        // Warm for a few seconds of wall time, not a count of frames: the runtime compiles the hot code
+        // again, optimised, only after a while, and until then the figure is the first compile's.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3) host.Runtime.Frame(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < n; i++) host.Runtime.Frame(1f / 60f);
