@@ -28,6 +28,9 @@ public sealed class TextPainter
     /// <summary>Finds the sprite of an inline &lt;sprite name=..&gt; tag; unknown names draw nothing.</summary>
     public Func<string, Sprite?>? InlineSprite { get; set; }
 
+    /// <summary>The face a label is drawn with, for the most part.</summary>
+    public GlyphFont FaceOf(Text text) => _fonts.Face(text.bold);
+
     /// <summary>The current layout of a label in a local rectangle of that size.</summary>
     public TextLayout LayoutOf(Text text, float width, float height)
     {

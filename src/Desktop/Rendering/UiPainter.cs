@@ -1,7 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
 using Raylib_cs;
 using EColor = PillsAndBrains.Engine.Color;
+using ETexture = PillsAndBrains.Engine.Texture2D;
 using Image = PillsAndBrains.Engine.Image;
 
 namespace PillsAndBrains.Desktop;
@@ -32,6 +35,7 @@ public sealed class UiPainter
         _texts = texts;
         _particles = particles;
         _strokes = DrawLabelStrokes;
+        _byLayer = ByLayer;
     }
 
     /// <summary>How one item of the list will be drawn this frame.</summary>
@@ -46,6 +50,9 @@ public sealed class UiPainter
         // A turned item is drawn as it would be unturned, through a turn of TurnDegrees then a shift (screen space).
         public float TurnDegrees;
         public Vector2 TurnShift;
+        // What it draws with (a picture, the label atlas, a face, the plain fill) and its clip: runs of
+        // the same batch draw in one go. Depth: the layer it may move down to without passing anything it overlaps.
+        public int Depth, BatchRank, ClipRank;
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H)
@@ -66,6 +73,12 @@ public sealed class UiPainter
     }
 
     readonly List<Planned> _plan = new();
+    readonly List<int> _order = new();
+    readonly HashSet<ETexture> _shown = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(object With, bool Clipped, PixelRect Clip), int> _batchRanks = new(BatchKeys.Instance);
+    readonly Dictionary<PixelRect, int> _clipRanks = new();
+    readonly Comparison<int> _byLayer;
+    static readonly object PlainFill = new(), Scattered = new();
     readonly LabelAtlas _labels = new();
     readonly LabelAtlas.Strokes _strokes;
     List<UiDrawItem> _planned = new();
@@ -78,6 +91,14 @@ public sealed class UiPainter
     public int FromAtlas { get; private set; }
     /// <summary>True when an opaque picture covers the whole canvas this frame: nothing under it is drawn, the world included.</summary>
     public bool CanvasCovered { get; private set; }
+    /// <summary>True when a raw picture of the planned frame shows that picture (a camera's target, say).</summary>
+    public bool Shows(ETexture picture) => _shown.Contains(picture);
+
+    /// <summary>Changes of what the last drawn frame drew with (each one a draw call of its own).</summary>
+    public int BatchChanges { get; private set; }
+
+    /// <summary>Off: items are drawn in list order, never gathered by what they draw with (tests compare the two).</summary>
+    internal bool GatherBatches { get; set; } = true;
 
     /// <summary>Off: outlined labels are drawn stroke by stroke every frame (tests compare the two).</summary>
     internal bool UseLabelAtlas { get; set; } = true;
@@ -172,7 +193,93 @@ public sealed class UiPainter
         Culled = culled;
         FromAtlas = fromAtlas;
         _labels.Render(_strokes);
+        Gather(whole);
     }
+
+    // What an item draws with, as far as a batch goes; an item that draws with several counts as the first.
+    object BatchOf(in UiDrawItem item, in Planned plan) => item.Item switch
+    {
+        Text text => plan.FromAtlas ? _labels : _texts.FaceOf(text),
+        Image { type: not ImageType.Filled, sprite: { } s } => s.texture,
+        Image { sprite: { } s } when s.texture != null => s.texture,
+        RawImage raw => (object?)raw.texture ?? raw.source?.targetTexture ?? PlainFill,
+        ParticleSystem => Scattered,
+        _ => PlainFill,
+    };
+
+    /// <summary>
+    /// The order to draw in: the list's order, except that an item may move back to the first layer above
+    /// everything it overlaps that draws with something else, and within a layer the items drawing with the
+    /// same picture (and clip) go together. Two items that overlap keep their order, so the picture is the
+    /// same; two that do not can trade places, and a frame of many small pictures takes fewer draw calls.
+    /// </summary>
+    void Gather(Rectangle whole)
+    {
+        _order.Clear();
+        _batchRanks.Clear();
+        _clipRanks.Clear();
+        _shown.Clear();
+        var items = _planned;
+        int n = _plan.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p = _plan[i];
+            if (items[p.Index].Item is RawImage { } raw && (raw.texture ?? raw.source?.targetTexture) is { } picture) _shown.Add(picture);
+            // The clip is part of the batch: a scissor change ends a batch too.
+            var batch = (BatchOf(items[p.Index], p), p.NeedsClip, p.NeedsClip ? p.Clip : default);
+            if (!_batchRanks.TryGetValue(batch, out int rank)) _batchRanks[batch] = rank = _batchRanks.Count;
+            p.BatchRank = rank;
+            // Within a layer the items under one clip go together too, so the scissor changes as seldom as in list order.
+            if (!p.NeedsClip) p.ClipRank = 0;
+            else if (!_clipRanks.TryGetValue(p.Clip, out p.ClipRank)) _clipRanks[p.Clip] = p.ClipRank = _clipRanks.Count + 1;
+            p.Depth = 0;
+            if (GatherBatches)
+            {
+                var a = Reach(p, whole);
+                for (int j = 0; j < i; j++)
+                {
+                    var q = _plan[j];
+                    int need = q.Depth + (q.BatchRank == rank ? 0 : 1);
+                    if (need > p.Depth && Overlap(a, Reach(q, whole))) p.Depth = need;
+                }
+            }
+            _plan[i] = p;
+            _order.Add(i);
+        }
+        if (GatherBatches) _order.Sort(_byLayer);
+    }
+
+    // By reference for what is drawn with, by value for the clip.
+    sealed class BatchKeys : IEqualityComparer<(object With, bool Clipped, PixelRect Clip)>
+    {
+        public static readonly BatchKeys Instance = new();
+        public bool Equals((object With, bool Clipped, PixelRect Clip) a, (object With, bool Clipped, PixelRect Clip) b) =>
+            ReferenceEquals(a.With, b.With) && a.Clipped == b.Clipped && a.Clip == b.Clip;
+        public int GetHashCode((object With, bool Clipped, PixelRect Clip) k) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(k.With), k.Clipped, k.Clip);
+    }
+
+    int ByLayer(int a, int b)
+    {
+        ref var p = ref CollectionsMarshal.AsSpan(_plan)[a];
+        ref var q = ref CollectionsMarshal.AsSpan(_plan)[b];
+        if (p.Depth != q.Depth) return p.Depth.CompareTo(q.Depth);
+        if (p.ClipRank != q.ClipRank) return p.ClipRank.CompareTo(q.ClipRank);
+        if (p.BatchRank != q.BatchRank) return p.BatchRank.CompareTo(q.BatchRank);
+        return a.CompareTo(b);
+    }
+
+    // Where an item may leave paint, with a margin for smoothing at its edges; particles anywhere.
+    static Rectangle Reach(in Planned p, Rectangle whole)
+    {
+        if (p.Everywhere) return new Rectangle(-1e9f, -1e9f, 2e9f, 2e9f);
+        var b = p.Bounds;
+        const float m = 2f;
+        return new Rectangle(b.X - m, b.Y - m, b.Width + 2 * m, b.Height + 2 * m);
+    }
+
+    static bool Overlap(in Rectangle a, in Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     // A picture whose colour comes out fully transparent (a tap area, a faded-out face) shows nothing.
     bool Clear(in UiDrawItem item) => item.Item is Graphic g and (Image or RawImage)
@@ -219,11 +326,13 @@ public sealed class UiPainter
     public void Draw(CanvasView view)
     {
         var items = _planned;
-        int changes = 0;
-        for (int i = 0; i < _plan.Count; i++)
+        int changes = 0, batches = 0, last = -1;
+        for (int k = 0; k < _order.Count; k++)
         {
-            var plan = _plan[i];
+            var plan = _plan[_order[k]];
             var item = items[plan.Index];
+            if (plan.BatchRank != last) batches++;
+            last = plan.BatchRank;
             // One scissor serves every item it holds whole, clipped or not, so runs of them share it.
             if (plan.NeedsClip) { if (SetClip(plan.Clip)) changes++; }
             else if (_scissor && !plan.Everywhere && _scissorRect.Holds(plan.Bounds)) { }
@@ -254,6 +363,7 @@ public sealed class UiPainter
         }
         if (NoClip()) changes++;
         ClipChanges = changes;
+        BatchChanges = batches;
     }
 
     /// <summary>Draws every item of the list over the window (plans and draws in one go).</summary>
