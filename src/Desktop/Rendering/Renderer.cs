@@ -37,6 +37,8 @@ public sealed class Renderer : IDisposable
     public FontSet Fonts { get; }
     /// <summary>The canvas painter (its counts tell what the last frame culled and drew from the label atlas).</summary>
     public UiPainter Ui => _ui;
+    /// <summary>Camera pictures filmed anew in the last frame.</summary>
+    public int Filmed => _world.Filmed;
     /// <summary>The label painter (its <see cref="TextPainter.InlineSprite"/> hook finds inline sprites).</summary>
     public TextPainter Texts { get; }
 
@@ -44,11 +46,14 @@ public sealed class Renderer : IDisposable
     public void Prepare(Runtime runtime, CanvasView view)
     {
         _walk.Run(runtime);
-        var cams = _walk.Cameras;
-        for (int i = 0; i < cams.Count; i++)
-            if (cams[i].targetTexture != null) _world.FilmToTarget(cams[i], _walk.World);
         _items = UiSystem.FrameList;
         _ui.Prepare(_items, view, _walk.Buttons);
+        // A camera filming into a picture films only when that picture is shown this frame: a room
+        // scrolled out of the list costs nothing, and shown again it is filmed before it is drawn.
+        _world.BeginFrame();
+        var cams = _walk.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].targetTexture is { } target && _ui.Shows(target)) _world.FilmToTarget(cams[i], _walk.World);
     }
 
     /// <summary>Draws the prepared frame into the window. Call between BeginDrawing and EndDrawing.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
 using Raylib_cs;
+using EColor = PillsAndBrains.Engine.Color;
 
 namespace PillsAndBrains.Desktop;
 
@@ -25,10 +28,63 @@ public sealed class WorldPainter
         DrawWorld(cam, centre, view.Scale / cam.UnitsPerCanvasUnit, world);
     }
 
-    /// <summary>A camera with a target picture films into its render target.</summary>
+    // What a camera filmed into its picture last time. Filming into a picture makes the frame wait for
+    // it on a software renderer, so a picture whose every sprite stands as it stood is kept as it is.
+    readonly record struct Shot(SpriteRenderer Renderer, Sprite Sprite, int Version, Vector3 Position, float Turn, Vector3 Scale, Vector2 Size, EColor Color, bool FlipX);
+
+    sealed class Take
+    {
+        public List<Shot> Shots = new(), Next = new();
+        public Vector3 At;
+        public float Size;
+        public EColor Background;
+    }
+
+    readonly ConditionalWeakTable<Camera, Take> _takes = new();
+
+    /// <summary>Pictures filmed in the last frames (a picture kept as it was is not counted).</summary>
+    public int Filmed { get; private set; }
+
+    /// <summary>Counts a frame's filming afresh.</summary>
+    public void BeginFrame() => Filmed = 0;
+
+    // True when the camera would film just what it filmed last time; keeps what it sees now for the next look.
+    bool SameAsLast(Camera cam, List<WorldDrawable> world)
+    {
+        var take = _takes.GetOrCreateValue(cam);
+        var next = take.Next;
+        next.Clear();
+        bool moving = false;
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (world[i].Item is not SpriteRenderer s)
+            {
+                // Particles are drawn wherever they fly: a camera with any in the world films every frame.
+                moving = true;
+                continue;
+            }
+            var sp = s.sprite;
+            if (sp == null || s.color.a <= 0 || !cam.Sees(s.Bounds)) continue;
+            var t = s.Transform;
+            next.Add(new Shot(s, sp, sp.texture.Version, t.Position, t.RotationZ, t.LossyScale, s.DrawSize, s.color, s.flipX));
+        }
+        var at = cam.Transform.Position;
+        bool same = !moving && at == take.At && cam.orthographicSize == take.Size && cam.backgroundColor == take.Background
+            && next.Count == take.Shots.Count && CollectionsMarshal.AsSpan(next).SequenceEqual(CollectionsMarshal.AsSpan(take.Shots));
+        (take.Shots, take.Next) = (next, take.Shots);
+        take.At = at;
+        take.Size = cam.orthographicSize;
+        take.Background = cam.backgroundColor;
+        return same;
+    }
+
+    /// <summary>A camera with a target picture films into its render target, unless what it sees is just as it was.</summary>
     public void FilmToTarget(Camera cam, List<WorldDrawable> world)
     {
         var target = cam.targetTexture!;
+        bool same = SameAsLast(cam, world);
+        if (same && _textures.TryGetTarget(target, out _)) return;
+        Filmed++;
         var rt = _textures.TargetFor(target);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(Paint.ToRaylib(cam.backgroundColor));
