@@ -201,7 +201,7 @@ public static class Program
             Application.targetFrameRate = 100000;
             host.RunFrames(n);
             if (host.Runtime.Paused) return "paused: the window lost its focus, figures void";
-            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes, atlas {LabelAtlas.Width} x {ui.Labels.Height} px, {host.Renderer.Textures.Count} pictures on the GPU{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
+            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes, {ui.BatchChanges} draw batches, {host.Renderer.Filmed} camera pictures filmed anew, atlas {LabelAtlas.Width} x {ui.Labels.Height} px, {host.Renderer.Textures.Count} pictures on the GPU{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
         }, _ =>
         {
             Application.targetFrameRate = 60;
