@@ -52,7 +52,8 @@ public sealed class UiPainter
         public Vector2 TurnShift;
         // What it draws with (a picture, the label atlas, a face, the plain fill) and its clip: runs of
         // the same batch draw in one go. Depth: the layer it may move down to without passing anything it overlaps.
-        public int Depth, BatchRank, ClipRank;
+        public int Depth, BatchRank, Run;
+        public float Margin;
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H)
@@ -76,7 +77,6 @@ public sealed class UiPainter
     readonly List<int> _order = new();
     readonly HashSet<ETexture> _shown = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(object With, bool Clipped, PixelRect Clip), int> _batchRanks = new(BatchKeys.Instance);
-    readonly Dictionary<PixelRect, int> _clipRanks = new();
     readonly Comparison<int> _byLayer;
     static readonly object PlainFill = new(), Scattered = new();
     readonly LabelAtlas _labels = new();
@@ -208,19 +208,19 @@ public sealed class UiPainter
     };
 
     /// <summary>
-    /// The order to draw in: the list's order, except that an item may move back to the first layer above
-    /// everything it overlaps that draws with something else, and within a layer the items drawing with the
-    /// same picture (and clip) go together. Two items that overlap keep their order, so the picture is the
-    /// same; two that do not can trade places, and a frame of many small pictures takes fewer draw calls.
+    /// The order to draw in: the list's order, except that within a run of items under one clip an item may
+    /// move back to the first layer above everything it overlaps that draws with something else, and within a
+    /// layer the items drawing with the same picture go together. Two items that overlap keep their order, so
+    /// the picture is the same; two that do not can trade places, and a frame of many small pictures takes
+    /// fewer draw calls.
     /// </summary>
     void Gather(Rectangle whole)
     {
         _order.Clear();
         _batchRanks.Clear();
-        _clipRanks.Clear();
         _shown.Clear();
         var items = _planned;
-        int n = _plan.Count;
+        int n = _plan.Count, run = 0, runStart = 0;
         for (int i = 0; i < n; i++)
         {
             var p = _plan[i];
@@ -229,14 +229,16 @@ public sealed class UiPainter
             var batch = (BatchOf(items[p.Index], p), p.NeedsClip, p.NeedsClip ? p.Clip : default);
             if (!_batchRanks.TryGetValue(batch, out int rank)) _batchRanks[batch] = rank = _batchRanks.Count;
             p.BatchRank = rank;
-            // Within a layer the items under one clip go together too, so the scissor changes as seldom as in list order.
-            if (!p.NeedsClip) p.ClipRank = 0;
-            else if (!_clipRanks.TryGetValue(p.Clip, out p.ClipRank)) _clipRanks[p.Clip] = p.ClipRank = _clipRanks.Count + 1;
+            // Items trade places only within a run under one clip: the scissor changes just as in list order.
+            if (i > 0 && (p.NeedsClip != _plan[i - 1].NeedsClip || (p.NeedsClip && p.Clip != _plan[i - 1].Clip))) { run++; runStart = i; }
+            p.Run = run;
             p.Depth = 0;
+            // Glyphs may reach past their line box (a descender, a side bearing, their smoothed edge).
+            p.Margin = items[p.Index].Item is Text t ? 2f + 0.3f * t.fontSize * Math.Max(p.TextScale.X, p.TextScale.Y) : 2f;
             if (GatherBatches)
             {
                 var a = Reach(p, whole);
-                for (int j = 0; j < i; j++)
+                for (int j = runStart; j < i; j++)
                 {
                     var q = _plan[j];
                     int need = q.Depth + (q.BatchRank == rank ? 0 : 1);
@@ -263,8 +265,8 @@ public sealed class UiPainter
     {
         ref var p = ref CollectionsMarshal.AsSpan(_plan)[a];
         ref var q = ref CollectionsMarshal.AsSpan(_plan)[b];
+        if (p.Run != q.Run) return p.Run.CompareTo(q.Run);
         if (p.Depth != q.Depth) return p.Depth.CompareTo(q.Depth);
-        if (p.ClipRank != q.ClipRank) return p.ClipRank.CompareTo(q.ClipRank);
         if (p.BatchRank != q.BatchRank) return p.BatchRank.CompareTo(q.BatchRank);
         return a.CompareTo(b);
     }
@@ -274,7 +276,7 @@ public sealed class UiPainter
     {
         if (p.Everywhere) return new Rectangle(-1e9f, -1e9f, 2e9f, 2e9f);
         var b = p.Bounds;
-        const float m = 2f;
+        float m = p.Margin;
         return new Rectangle(b.X - m, b.Y - m, b.Width + 2 * m, b.Height + 2 * m);
     }
 
