@@ -28,8 +28,7 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     public string promotedAppId = "";
 
     bool _intervalRead;
-    TimerSingleton? _clock;
-    bool _started;
+    ClockSeat _seat;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -56,27 +55,16 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
             SaveStore.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
             PopupView.Show(CrosspromoObj);
         }
-        if (_started) JoinClock();
+        _seat.Enabled(this);
     }
 
     /// <inheritdoc />
-    protected override void Start()
-    {
-        _started = true;
-        JoinClock();
-    }
-
-    // After every object woke: asking for the clock earlier would pick it before the kept one sorted itself out.
-    void JoinClock()
-    {
-        _clock = TimerSingleton.instance;
-        _clock?.AddCountdown(this);
-    }
+    protected override void Start() => _seat.Started(this);
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _clock?.RemoveCountdown(this);
+        _seat.Disabled(this);
         if (!HasTheApp) SaveCountdown();
     }
 

@@ -44,8 +44,7 @@ public sealed class RateReviewScript : Component, IWorldCountdown
     public int checkCount;
 
     bool _intervalRead;
-    TimerSingleton? _clock;
-    bool _started;
+    ClockSeat _seat;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -71,27 +70,16 @@ public sealed class RateReviewScript : Component, IWorldCountdown
             OnStartTime = true;
             SaveCountdown();
         }
-        if (_started) JoinClock();
+        _seat.Enabled(this);
     }
 
     /// <inheritdoc />
-    protected override void Start()
-    {
-        _started = true;
-        JoinClock();
-    }
-
-    // After every object woke: asking for the clock earlier would pick it before the kept one sorted itself out.
-    void JoinClock()
-    {
-        _clock = TimerSingleton.instance;
-        _clock?.AddCountdown(this);
-    }
+    protected override void Start() => _seat.Started(this);
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _clock?.RemoveCountdown(this);
+        _seat.Disabled(this);
         SaveCountdown();
     }
 

@@ -55,8 +55,7 @@ public sealed class StartPackScript : Component, IWorldCountdown, IStarterPackCl
     /// <summary>Not used.</summary>
     public float timeIdle = 600;
 
-    TimerSingleton? _clock;
-    bool _started;
+    ClockSeat _seat;
     long _shownSeconds = -1;
     string _scene = "";
 
@@ -100,27 +99,16 @@ public sealed class StartPackScript : Component, IWorldCountdown, IStarterPackCl
         if (SaveStore.Exists(TimeKey)) CatchUp();
         _shownSeconds = -1;
         WriteTimeLabels();
-        if (_started) JoinClock();
+        _seat.Enabled(this);
     }
 
     /// <inheritdoc />
-    protected override void Start()
-    {
-        _started = true;
-        JoinClock();
-    }
-
-    // After every object woke: asking for the clock earlier could pick a copy that is about to go.
-    void JoinClock()
-    {
-        _clock = TimerSingleton.instance;
-        _clock?.AddCountdown(this);
-    }
+    protected override void Start() => _seat.Started(this);
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _clock?.RemoveCountdown(this);
+        _seat.Disabled(this);
         // A world switch: the clock stamps the world as it leaves, so the time away is taken off on return.
         SaveCountdown();
     }
@@ -152,7 +140,7 @@ public sealed class StartPackScript : Component, IWorldCountdown, IStarterPackCl
         if (!SaveStore.Exists(TimeKey)) return;
         currentDate = Clock.Now;
         // The clock's world once it is joined; before that the world is the scene being opened, which the clock follows.
-        string scene = _clock is { IsDestroyed: false } c && c.ActiveScene.Length > 0 ? c.ActiveScene : _scene;
+        string scene = _seat.Clock is { IsDestroyed: false } c && c.ActiveScene.Length > 0 ? c.ActiveScene : _scene;
         double away = SavedCountdown.SecondsAway(SaveKeys.SysStringScene(scene));
         float left = SaveStore.Load(TimeKey, 0f);
         // A broken or stretched value never gives more than the whole offer.
