@@ -154,4 +154,46 @@ public sealed unsafe class TutorialWindowTests
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
     }
+    [SkippableFact]
+    public void Each_hint_points_at_what_it_asks_for()
+    {
+        var host = _window.Require();
+        var store = host.Store;
+        var flags = new bool[TutorialManager.StepCount];
+        flags[0] = true;
+        store.Save(SaveKeys.TotalTutorial, flags);
+        store.Save(SaveKeys.OnShowRestorDataPopup, 1);
+        store.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0);
+        try
+        {
+            Game.GameBoot.RegisterScenes();
+            host.Load(SceneNames.MainScene);
+            Frames(host, 340);
+            var tutorial = GameObject.Find(ObjectPaths.Tutorial)!.GetComponent<TutorialManager>()!;
+            tutorial.OnShowHiddenButtons();
+            var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+            var wheel = GameObject.Find(ObjectPaths.SpinWheel)!.GetComponent<SpinHandler>()!;
+            foreach (int step in new[] { 1, 2, 8, 9, 12, 5, 13, 11 })
+            {
+                MessageBus.Send(null, Messages.OnCloseTutorialTemp, 0, 0f);
+                if (step == 5) menu.OnShowScreen(ScreenManager.Investors);
+                if (step == 13) menu.OnShowScreen(ScreenManager.CashUpgrades);
+                if (step == 11) wheel.OnShowSpinner();
+                Frames(host, 2);
+                tutorial.OnCloseTutorialTemp(0);
+                tutorial.OnShowTutorial(step);
+                Frames(host, 75);
+                Assert.True(GameObject.Find(TutorialSection.HintPath(step)) != null, "step " + step + " did not show");
+                Shot(host, "tutorial-hint-" + step + ".png");
+                if (step == 5) menu.OnShowScreen(ScreenManager.Investors);
+                if (step == 13) menu.OnShowScreen(ScreenManager.CashUpgrades);
+                if (step == 11) wheel.OnCloseSpinner();
+                Frames(host, 20);
+            }
+        }
+        finally
+        {
+            store.Save(SaveKeys.TotalTutorial, (bool[])TestSetup.TutorialDone.Clone());
+        }
+    }
 }

@@ -73,7 +73,7 @@ public static class TutorialSection
         new("Your manager is at work! Tap here to buy x1, x10, x100 or MAX levels at once.", "BuyQuantity", Zone.Bottom, Hand: new(612, 222)),
         new("Spin the Lucky Wheel for a big profit boost! Tap Spin Now!", "SpinButton", Zone.Bottom, Hand: new(410, 222)),
         new("Watch a short video to unlock your spin.", "OpenWheel", Zone.Low, ArrowTip: new(124, 974)),
-        new("Now spin the wheel and see what you win!", "SpinWheel", Zone.Low, Hand: new(470, 1000), Tap: true),
+        new("Now spin the wheel and see what you win!", "SpinWheel", Zone.Low, Hand: new(470, 990), Tap: true),
         new("Upgrades multiply your profits. Open Upgrades!", "CashUpgradeBtn", Zone.Middle, ArrowTip: new(72, 1128), ArrowAngle: -90),
         new("Buy this upgrade: it makes the Pill Press pay three times as much!", "BuyCashUpgrade", Zone.Bottom, Hand: new(552, 632)),
     ];
@@ -146,7 +146,7 @@ public static class TutorialSection
         var spare = Node("Pointer", go);
         Layout(spare).Stretch();
 
-        float guideTop = hint.Zone switch { Zone.Middle => 560, Zone.Low => 1046, _ => 858 };
+        float guideTop = hint.Zone switch { Zone.Middle => 560, Zone.Low => 1060, _ => 858 };
         var guide = Image(go, "Guide", TutorialArt.Guide(), Color.white, raycastTarget: hint.Tap);
         guide.preserveAspect = true;
         Layout(guide.GameObject).Place(topLeft, new Vector2(4, -guideTop), new Vector2(GuideSize, GuideSize), topLeft);
@@ -163,8 +163,10 @@ public static class TutorialSection
         }
 
         var bubble = Image(go, TutorialManager.SpeechBubbleName, TutorialArt.Bubble(), Color.white, raycastTarget: hint.Tap);
-        float bubbleTop = guideTop - 26;
-        Layout(bubble.GameObject).Place(topLeft, new Vector2(222, -bubbleTop), new Vector2(BubbleWidth, BubbleHeight), topLeft);
+        // Over the wheel the bubble keeps below its buttons, so a pointer at them stays in sight.
+        bool low = hint.Zone == Zone.Low;
+        float bubbleTop = low ? 1096 : guideTop - 26, bubbleHeight = low ? 172 : BubbleHeight;
+        Layout(bubble.GameObject).Place(topLeft, new Vector2(222, -bubbleTop), new Vector2(BubbleWidth, bubbleHeight), topLeft);
         if (hint.Tap)
         {
             var again = bubble.GameObject.AddComponent<Button>();
