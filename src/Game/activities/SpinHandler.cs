@@ -302,6 +302,8 @@ public sealed class SpinHandler : Component
         foreach (var panel in SpinWheelPanel) PopupView.Hide(panel);
         if (!SaveStore.Exists(SaveKeys.OnShowRestorDataPopup)) MessageBus.Send(this, Messages.OnShowRestorDataPopup, 0, TutorialDelay);
         if (SaveStore.Exists(SaveKeys.SpinTutorialAgain)) MessageBus.Send(this, Messages.OnCloseSkipSideTutorial, 0, 0f);
+        // A wheel hint left open goes with the wheel, until the wheel opens again.
+        else MessageBus.Send(this, Messages.OnCloseTutorialTemp, 0, 0f);
     }
 
     /// <summary>The spin-again popup's close control.</summary>

@@ -168,6 +168,24 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("kept", label.text);
     }
 
+    [Fact]
+    public void The_wheels_hint_goes_when_the_wheel_is_closed_and_comes_back_when_it_opens()
+    {
+        Start(s => Flags(s, 0, 1, 2, 3, 8));
+        var wheel = Host.Get(SpinHandler.Path).GetComponent<SpinHandler>()!;
+        Host.RunFor(1f);
+        Assert.True(HintShown(9));
+        wheel.OnShowSpinner();
+        Host.RunFor(0.5f);
+        Assert.True(HintShown(10));
+        Assert.True(Saved[9]);
+        wheel.OnCloseSpinner();
+        Assert.False(HintShown(10));
+        Assert.False(Saved[10]);
+        wheel.OnShowSpinner();
+        Assert.True(HintShown(10));
+    }
+
     public static TheoryData<int[], int[], bool[]> Restarts => new()
     {
         // saved done steps, then: steps done after the restart, and which of the seven buttons show
