@@ -241,6 +241,8 @@ public sealed class AdController : Component
         if (_showing == req) _showing = null;
         playingAds = _toReward.Count > 0;
         MessageBus.Send(this, Messages.OnMusicSuspend, 2, 1.5f);
+        // The UFO waits on its offer's video: however that video ended without a reward, it must hear.
+        if (req.Name == "WatchSpecialUfoOffer") MessageBus.Send(this, Messages.WatchSpecialUfoOffer_Fail, 0, 0f);
     }
 
     void Completed(Request req, float delay)
@@ -259,7 +261,6 @@ public sealed class AdController : Component
             Completed(req, 0.2f);
             return;
         }
-        if (req.Name == "WatchSpecialUfoOffer") MessageBus.Send(this, Messages.WatchSpecialUfoOffer_Fail, 0, 0f);
         EndWithoutReward(req);
     }
 
