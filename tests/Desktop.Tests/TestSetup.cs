@@ -28,5 +28,8 @@ static class TestSetup
         Game.Scenes.PromptSection.RateInterval = 1e9f;
         // And the tutorial: a new player starts with every step done, so no intro or hint covers the screens.
         Game.Scenes.TutorialSection.InitialSteps = TutorialDone;
+        // And the UFO and the bonus pills, which would cross and fall over the screens of other tests.
+        Game.Scenes.PickupSection.UfoInterval = 1e9f;
+        Game.Scenes.PickupSection.ShowerDelays = [1e9f];
     }
 }

@@ -45,5 +45,8 @@ static class TestSetup
         Scenes.PromptSection.RateInterval = 1e9f;
         // And the tutorial: a new player starts with every step done, so no intro or hint covers the screens.
         Scenes.TutorialSection.InitialSteps = TutorialDone;
+        // And the UFO and the bonus pills, which would cross and fall over the screens of long flows.
+        Scenes.PickupSection.UfoInterval = 1e9f;
+        Scenes.PickupSection.ShowerDelays = [1e9f];
     }
 }

@@ -65,6 +65,7 @@ public static class WorldSceneBuilder
         TutorialSection.Build(parts, businesses, menu, tuning);
         // The prompts before the clock: its first check of time away gives the rate prompt its turn.
         PromptSection.Build(parts, businesses, tuning);
+        PickupSection.Build(parts, businesses, tuning);
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();
