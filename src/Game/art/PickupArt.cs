@@ -44,55 +44,63 @@ public static class PickupArt
         if (open)
         {
             // The beam under the hatch, widening and fading towards the ground.
-            var beam = Shape.Polygon(V(cx - 26, 128), V(cx + 26, 128), V(cx + 70, h), V(cx - 70, h));
-            p.Glow(beam, Color.Hex("#fff6a8").WithAlpha(0.55f), 10);
-            p.Fill(beam, Paint.Vertical(Color.Hex("#fffbd0").WithAlpha(0.85f), Color.Hex("#fff3a0").WithAlpha(0.05f), 128, h));
+            var beam = Shape.Polygon(V(cx - 28, 130), V(cx + 28, 130), V(cx + 74, h), V(cx - 74, h));
+            p.Glow(beam, Color.Hex("#fff6a8").WithAlpha(0.5f), 10);
+            p.Fill(beam, Paint.Vertical(Color.Hex("#fffbd0").WithAlpha(0.9f), Color.Hex("#fff3a0").WithAlpha(0.05f), 130, h));
         }
-        var dome = Shape.Ellipse(cx, 74, 50, 48).Intersect(Shape.HalfPlane(0, 86, 0, -1));
-        var saucer = Shape.Ellipse(cx, 104, 118, 34);
-        var belly = Shape.Ellipse(cx, 122, 62, 18);
+        // Above the rim only (the normal points down, away from what is kept).
+        var dome = Shape.Ellipse(cx, 82, 54, 58).Intersect(Shape.HalfPlane(0, 92, 0, 1));
+        var saucer = Shape.Ellipse(cx, 108, 122, 32);
+        var belly = Shape.Ellipse(cx, 126, 64, 16);
 
         p.Glow(saucer, Color.black.WithAlpha(0.45f), 8, 0, 6);
+        p.Glow(dome, Color.Hex("#7ff5e1").WithAlpha(0.35f), 10);
         // Dome: glass over the pilot.
         p.Fill(dome.Grow(4), Ink);
-        p.Fill(dome, Paint.Vertical(Color.Hex("#bff7ff"), Color.Hex("#4fb7d8"), 26, 90));
-        // The pilot: a round green zombie head with a happy grin.
-        var head = Shape.Circle(cx, 70, 24);
-        p.Fill(head.Grow(2.5f), Ink.WithAlpha(0.8f));
-        p.Fill(head, Paint.Vertical(Color.Hex("#c4ff7a"), Color.Hex("#5cbf2a"), 46, 94));
-        p.FillCircle(cx - 9, 66, 6, Color.white);
-        p.FillCircle(cx + 9, 66, 6, Color.white);
-        p.FillCircle(cx - 8, 67, 3, Ink);
-        p.FillCircle(cx + 10, 67, 3, Ink);
-        p.Fill(Shape.Polyline(2.6f, V(cx - 10, 78), V(cx - 4, 83), V(cx + 4, 83), V(cx + 10, 78)), Ink);
-        p.Fill(Shape.Polyline(2, V(cx + 2, 47), V(cx + 6, 40)), Color.Hex("#3e8a1a"));
-        p.FillCircle(cx + 7, 38, 3.5f, Color.Hex("#ff7ab8"));
+        p.Fill(dome, Paint.Vertical(Color.Hex("#d8fbff"), Color.Hex("#5cc3e0"), 24, 94));
+        // The pilot: a round green zombie head with big eyes and a happy grin.
+        var head = Shape.Circle(cx, 61, 25);
+        p.Fill(head.Grow(2.5f), Ink.WithAlpha(0.85f));
+        p.Fill(head, Paint.Vertical(Color.Hex("#c4ff7a"), Color.Hex("#5cbf2a"), 36, 86));
+        p.FillCircle(cx - 10, 56, 7.5f, Color.white);
+        p.FillCircle(cx + 10, 56, 7.5f, Color.white);
+        p.FillCircle(cx - 8.5f, 57.5f, 3.8f, Ink);
+        p.FillCircle(cx + 11.5f, 57.5f, 3.8f, Ink);
+        p.FillCircle(cx - 7.5f, 56, 1.3f, Color.white);
+        p.FillCircle(cx + 12.5f, 56, 1.3f, Color.white);
+        p.Fill(Shape.Polyline(3, V(cx - 11, 67), V(cx - 5, 73), V(cx + 5, 73), V(cx + 11, 67)), Ink);
+        p.FillCircle(cx - 17, 66, 4, Color.Hex("#ff9fd0").WithAlpha(0.6f));
+        p.FillCircle(cx + 17, 66, 4, Color.Hex("#ff9fd0").WithAlpha(0.6f));
+        // An antenna with a pink bulb pokes up inside the glass.
+        p.Fill(Shape.Polyline(2.4f, V(cx + 3, 37), V(cx + 8, 29)), Color.Hex("#3e8a1a"));
+        p.FillCircle(cx + 9, 27, 4.5f, Color.Hex("#ff7ab8"));
         // Glass gloss.
-        p.Fill(Shape.Capsule(cx - 30, 58, cx - 22, 42, 4).Intersect(dome), Color.white.WithAlpha(0.6f));
+        p.Fill(Shape.Capsule(cx - 36, 70, cx - 26, 44, 5).Intersect(dome), Color.white.WithAlpha(0.65f));
+        p.FillCircle(cx + 30, 44, 3.5f, Color.white.WithAlpha(0.55f));
 
-        // Saucer body with a darker belly and a bright rim.
+        // Saucer body with a darker lower half and a bright upper rim.
         p.Fill(saucer.Grow(4), Ink);
-        p.Fill(saucer, Paint.Vertical(Color.Hex("#e2d4ff"), Color.Hex("#6b45c9"), 72, 138));
-        p.Fill(saucer.Intersect(Shape.HalfPlane(0, 104, 0, 1)), Paint.Vertical(Color.Hex("#8a62e8").WithAlpha(0.0f), Color.Hex("#3a2478").WithAlpha(0.7f), 104, 138));
-        p.Fill(Shape.Ellipse(cx, 96, 104, 10).Stroke(2.5f).Intersect(Shape.HalfPlane(0, 96, 0, -1)), Color.white.WithAlpha(0.55f));
+        p.Fill(saucer, Paint.Vertical(Color.Hex("#eadfff"), Color.Hex("#7550d6"), 76, 140));
+        p.Fill(saucer.Intersect(Shape.HalfPlane(0, 110, 0, -1)), Color.Hex("#3a2478").WithAlpha(0.45f));
+        p.Fill(Shape.Ellipse(cx, 102, 108, 14).Stroke(3).Intersect(Shape.HalfPlane(0, 102, 0, 1)), Color.white.WithAlpha(0.7f));
         // Lights round the rim: warm and cool in turn.
         Color[] lights = [Color.Hex("#ffe27a"), Color.Hex("#7ff5e1"), Color.Hex("#ff9fd0")];
         for (int i = 0; i < 7; i++)
         {
-            float t = (i - 3) / 3.4f;
-            float lx = cx + t * 96, ly = 108 + (1 - t * t) * 6;
+            float t = (i - 3) / 3.3f;
+            float lx = cx + t * 98, ly = 110 + (1 - t * t) * 7;
             var c = lights[i % 3];
-            p.Glow(Shape.Circle(lx, ly, 5), c.WithAlpha(0.8f), 6);
-            p.FillCircle(lx, ly, 6.5f, Ink);
-            p.FillCircle(lx, ly, 5, c);
-            p.FillCircle(lx - 1.5f, ly - 1.5f, 1.8f, Color.white.WithAlpha(0.9f));
+            p.Glow(Shape.Circle(lx, ly, 6), c.WithAlpha(0.85f), 7);
+            p.FillCircle(lx, ly, 8.5f, Ink);
+            p.FillCircle(lx, ly, 6.5f, c);
+            p.FillCircle(lx - 2, ly - 2, 2.2f, Color.white.WithAlpha(0.9f));
         }
         // Belly with the hatch.
         p.Fill(belly.Grow(3), Ink);
-        p.Fill(belly, Paint.Vertical(Color.Hex("#8d6be0"), Color.Hex("#4a2f96"), 104, 140));
-        var hatch = Shape.Ellipse(cx, 126, 26, 8);
+        p.Fill(belly, Paint.Vertical(Color.Hex("#8d6be0"), Color.Hex("#4a2f96"), 110, 142));
+        var hatch = Shape.Ellipse(cx, 129, 28, 8);
         p.Fill(hatch.Grow(2), Ink);
-        p.Fill(hatch, open ? Paint.Vertical(Color.Hex("#fffbd0"), Color.Hex("#ffd54a"), 118, 134) : Paint.Vertical(Color.Hex("#5b3fb0"), Color.Hex("#2e1c66"), 118, 134));
+        p.Fill(hatch, open ? Paint.Vertical(Color.Hex("#fffbd0"), Color.Hex("#ffd54a"), 121, 137) : Paint.Vertical(Color.Hex("#5b3fb0"), Color.Hex("#2e1c66"), 121, 137));
         return new Sprite(p.ToTexture(open ? "UfoOpen" : "Ufo"), open ? "UfoOpen" : "Ufo");
     }
 
@@ -125,7 +133,7 @@ public static class PickupArt
             p.Fill(Shape.Capsule(48, 72, 70, 50, 3).Intersect(pill), Color.white.WithAlpha(0.6f));
         }
         // The shine: a bright arc and a glint.
-        p.Fill(Shape.Circle(c, c, 48).Stroke(3).Intersect(Shape.HalfPlane(c - 10, c - 10, -0.7f, -0.7f)), Color.white.WithAlpha(0.75f));
+        p.Fill(Shape.Circle(c, c, 48).Stroke(3).Intersect(Shape.HalfPlane(c - 10, c - 10, 0.7f, 0.7f)), Color.white.WithAlpha(0.75f));
         DrawGlint(p, 96, 30, 11);
         return new Sprite(p.ToTexture(brain ? "GoldCoin" : "CashCoin"), brain ? "GoldCoin" : "CashCoin");
     }

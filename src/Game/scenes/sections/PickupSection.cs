@@ -104,7 +104,7 @@ public static class PickupSection
         var image = Image(sky, "Ufo", PickupArt.Ufo(false), Color.white, raycastTarget: true);
         image.preserveAspect = true;
         var go = image.GameObject;
-        Layout(go).Center(-UFODropScript.EdgeX, UFODropScript.PassY, 200, 156);
+        Layout(go).Center(-UFODropScript.EdgeX, UFODropScript.PassY, 240, 188);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         go.AddComponent<CanvasGroup>();
@@ -160,7 +160,7 @@ public static class PickupSection
         var shake = icon.GameObject.AddComponent<ShakingScript>();
         shake.timerFloat = 1.2f; // a short wiggle, then a rest
         shake.swingDegrees = 8;
-        Body(parts, "Text", UFODropScript.CashOfferText, 350, 90, w - 90, 32);
+        Body(parts, "Text", UFODropScript.CashOfferText, 350, 90, w - 60, 30);
         Amount(parts, 470, w);
         Node("Spare", parts);
         var watch = GlossyButton(parts, "WatchBtn", UFODropScript.WatchText, PopupArt.Pink, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 112), () => { });
@@ -283,7 +283,7 @@ public static class PickupSection
         ps.shapeRadius = 12;
         ps.startSpeed = new ParticleRange(240, 460);
         ps.startLifetime = new ParticleRange(0.6f, 0.95f);
-        ps.startSize = new ParticleRange(26, 40);
+        ps.startSize = new ParticleRange(34, 52);
         ps.startRotation = new ParticleRange(0, 360);
         ps.rotationSpeed = new ParticleRange(-240, 240);
         ps.gravity = new Vector2(0, -1100);
