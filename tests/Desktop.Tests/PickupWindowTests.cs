@@ -32,6 +32,18 @@ public sealed class PickupWindowTests
         return host;
     }
 
+    // The window's save is shared with the other window tests: what the pickups paid goes again.
+    static void Restore(DesktopHost host, double cash, double gold)
+    {
+        var wallet = GameObject.Find(ObjectPaths.Wallet)?.GetComponent<Game.Core.MoneyManager>();
+        if (wallet != null) { wallet.totalMoney = cash; wallet.TotalGold = gold; }
+        host.Store.Save(SaveKeys.TotalMoney(MainSceneBuilder.Tuning.WorldName), cash);
+        host.Store.Save(SaveKeys.TotalGold, gold);
+    }
+
+    static (double cash, double gold) Saved(DesktopHost host) =>
+        (host.Store.Load(SaveKeys.TotalMoney(MainSceneBuilder.Tuning.WorldName), 0.0), host.Store.Load(SaveKeys.TotalGold, 0.0));
+
     // Counts pixels of a rectangle of the canvas that pass a test.
     static int Count(DesktopHost host, string path, Engine.Rect area, Func<Raylib_cs.Color, bool> test)
     {
@@ -43,7 +55,14 @@ public sealed class PickupWindowTests
     [SkippableFact]
     public void The_ufo_crosses_drops_coins_that_fly_home_and_offers_its_big_drop()
     {
-        var host = Open(_window.Require());
+        var host = _window.Require();
+        var (cash, gold) = Saved(host);
+        try { Ufo(Open(host)); }
+        finally { Restore(host, cash, gold); }
+    }
+
+    static void Ufo(DesktopHost host)
+    {
         var ufo = GameObject.Find(PickupSection.UfoLayerPath)!.GetComponent<UFODropScript>()!;
         var ship = GameObject.Find(PickupSection.UfoPath)!;
         ufo.coinWeight = 99;
@@ -89,10 +108,18 @@ public sealed class PickupWindowTests
     [SkippableFact]
     public void Bonus_pills_fall_and_a_tapped_one_bursts_into_its_amount()
     {
-        var host = Open(_window.Require());
+        var host = _window.Require();
+        var (cash, gold) = Saved(host);
+        try { Pills(Open(host)); }
+        finally { Restore(host, cash, gold); }
+    }
+
+    static void Pills(DesktopHost host)
+    {
         var pills = GameObject.Find(PickupSection.PillLayerPath)!.GetComponent<BonusController>()!;
         pills.delayTimeCoin = [0.2f];
         pills.timeCoin = [0.2f];
+        // Levels as the world reads them, not saved: the next test's world has its own.
         var cards = GameObject.Find(MainGeneratorScript.LandScapePath)!.GetComponentsInChildren<GeneratorScript>(true);
         for (int i = 0; i < 6; i++) cards[i].levelItem = i < 5 ? 30 : 10;
         GameObject[] Falling() => GameObject.Find(PickupSection.PillLayerPath)!.Children

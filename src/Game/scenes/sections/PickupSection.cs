@@ -58,7 +58,15 @@ public static class PickupSection
     static void PulseCounters(GameObject canvas)
     {
         foreach (var (path, kind) in new[] { ("TopBar/Cash/Icon", PickupKind.Cash), ("TopBar/Gold/Icon", PickupKind.RocketFuel) })
-            if (canvas.FindChild(path) is { } icon) icon.AddComponent<IconFxSCale>().nameIcon = kind;
+            if (canvas.FindChild(path) is { } icon)
+            {
+                // The pulse grows about the icon's middle; the icon stays where it was laid out.
+                var rt = Layout(icon);
+                var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.SizeDelta;
+                rt.Pivot = new Vector2(0.5f, 0.5f);
+                rt.AnchoredPosition += shift;
+                icon.AddComponent<IconFxSCale>().nameIcon = kind;
+            }
     }
 
     static Vector2 CentreOf(GameObject canvas, string path, Vector2 fallback) =>
