@@ -44,6 +44,7 @@ public sealed class BonusController : Component
     public float usedTime;
 
     static readonly WaitForSeconds HalfSecond = new(0.5f), PillGap = new(1.5f);
+    int[] _levels = [];
 
     /// <summary>Whether the levels let the showers start: the first business below 25 is the sixth (or five stand all at 25 or more).</summary>
     public static bool CanServe(IReadOnlyList<int> levels)
@@ -70,7 +71,9 @@ public sealed class BonusController : Component
         while (checkIfcanServe)
         {
             yield return HalfSecond;
-            if (CanServe(generators.Select(g => g?.levelItem ?? 0).ToArray()))
+            if (_levels.Length != generators.Length) _levels = new int[generators.Length];
+            for (int i = 0; i < generators.Length; i++) _levels[i] = generators[i]?.levelItem ?? 0;
+            if (CanServe(_levels))
             {
                 Log.Info("ON Start Bonus Running");
                 checkIfcanServe = false;
