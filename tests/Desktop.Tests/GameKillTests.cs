@@ -1,0 +1,258 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game;
+using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>
+/// The game binary killed while a player plays it, again and again: the save must stay whole, go on
+/// from where it was, lose at most the last half second and never count the time played as time away.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameKillTests : IDisposable
+{
+    const int Lanes = 4, RoundsPerLane = 5;
+    static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
+    // The game refreshes its exit stamp every two seconds while it runs.
+    const double StampRefresh = 2.0;
+    // A change waits at most one commit interval for its hand-off, which comes at the first frame after
+    // it; the commit itself takes a few milliseconds. The margin is that frame and that commit on a busy machine.
+    const double MostBehind = KeyValueStore.CommitInterval + 0.2;
+    readonly WindowFixture _window;
+    readonly string _home = Path.Combine(Path.GetTempPath(), "pills-kill-" + Guid.NewGuid().ToString("N")[..8]);
+
+    /// <summary>Uses the shared window to find where the first card sits.</summary>
+    public GameKillTests(WindowFixture window) { _window = window; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_home, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    [SkippableFact]
+    public void A_game_killed_while_played_goes_on_from_its_last_half_second()
+    {
+        GameProcess.RequireDesktop();
+        var card = FirstCardInGameWindow();
+        int seed = Environment.TickCount;
+        var total = Stopwatch.StartNew();
+        // A start takes several seconds before the first tap counts, so the rounds run in lanes side by
+        // side, each with its own display (the pointer is one per display) and its own save.
+        var lanes = new List<Task<List<double>>>();
+        var displays = new List<DisplayServer>();
+        try
+        {
+            for (int lane = 0; lane < Lanes; lane++)
+            {
+                var display = DisplayServer.StartVirtual(out string? reason);
+                Assert.True(display != null, "no display for lane " + lane + ": " + reason);
+                displays.Add(display!);
+                string home = Path.Combine(_home, "lane" + lane);
+                int laneSeed = seed + lane;
+                lanes.Add(Task.Run(() => PlayAndKill(home, display!.Display, card, laneSeed)));
+            }
+            try { Task.WaitAll(lanes.ToArray()); }
+            catch (AggregateException e) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw(); }
+        }
+        finally
+        {
+            foreach (var d in displays) d.Dispose();
+        }
+        var behind = lanes.SelectMany(l => l.Result).ToList();
+        // A round plays a little longer than a stamp refresh, so most rounds see one change arrive.
+        Assert.True(behind.Count >= Lanes * RoundsPerLane / 2, "only " + behind.Count + " changes were seen reaching the save");
+        Assert.True(total.Elapsed.TotalSeconds < 100, "the rounds took " + total.Elapsed.TotalSeconds + " s");
+    }
+
+    // Plays and kills one lane's rounds; returns how far behind the game's memory the file was at each change seen.
+    static List<double> PlayAndKill(string home, string display, (int X, int Y) card, int seed)
+    {
+        string folder = Path.Combine(home, DataFolder.AppFolderName);
+        string save = Path.Combine(folder, DesktopHost.SaveFileName);
+        var random = new System.Random(seed);
+        var behind = new List<double>();
+        // A player who said OK to the sign-in question on an earlier run: the game goes straight in.
+        new PillsAndBrains.Platform.LocalAccount(Path.Combine(GameProcess.ConfigHomeOf(home), "pills-and-brains")).MarkSignedIn();
+        double money = 0;
+        for (int round = 0; round < RoundsPerLane; round++)
+        {
+            string context = $"{display} round {round} (seed {seed})";
+            DateTime killedAt;
+            int taps = 0;
+            // The last run's log says the home world was up: only this run's may.
+            if (Directory.Exists(folder)) File.Delete(Path.Combine(folder, "game.log"));
+            var roundBehind = new List<double>();
+            double before;
+            Saved last;
+            using (var game = GameProcess.Start(home, display))
+            {
+                string? window = game.WaitForWindow(TimeSpan.FromSeconds(30));
+                Assert.True(window != null, context + ": no window:\n" + game.Output);
+                WaitForHomeWorld(folder, context);
+
+                // The opening cover takes taps for a while: tap until the game counts one (the tap counter
+                // is saved with each tap the card hears), then let that cycle pay.
+                var warming = Stopwatch.StartNew();
+                int counted = Read(save).Taps;
+                double paidBefore = Read(save).Money;
+                DateTime lastTap;
+                while (true)
+                {
+                    Assert.True(warming.Elapsed.TotalSeconds < 30, context + ": the card never heard a tap:\n" + game.Output);
+                    lastTap = game.Click(window!, card.X, card.Y);
+                    if (WaitFor(() => Read(save).Taps > counted, MostBehind + 0.3)) break;
+                }
+                Assert.True(WaitFor(() => Read(save).Money > paidBefore, 5),
+                    context + ": the tap the card heard did not pay");
+                before = Read(save).Money;
+
+                // Taps on the first card, each after its one-second cycle has paid, then a kill at any moment.
+                // Meanwhile the file is watched: each exit stamp the game writes carries the game's own time of
+                // the change, so the time it reached the file tells how far the file was behind the game.
+                double play = 2.2 + random.NextDouble() * 1.2;
+                var playing = Stopwatch.StartNew();
+                last = Read(save);
+                DateTime notYet = DateTime.Now;
+                while (playing.Elapsed.TotalSeconds < play)
+                {
+                    var tapped = game.Click(window!, card.X, card.Y);
+                    taps++;
+                    while (playing.Elapsed.TotalSeconds < play && (DateTime.Now - tapped).TotalSeconds < 1.25)
+                    {
+                        Thread.Sleep(Poll);
+                        // The change reached the file after the last look that missed it began, so that look's
+                        // start is a lower bound of when it came, however slow the looks are.
+                        var asked = DateTime.Now;
+                        var now = Read(save);
+                        if (now.Stamp != last.Stamp && now.Stamp is { } made)
+                            roundBehind.Add(Math.Max(0, (notYet - made).TotalSeconds));
+                        Assert.True(now.Money >= last.Money, $"{context}: the saved money went back from {last.Money} to {now.Money}");
+                        last = now;
+                        notYet = asked;
+                    }
+                }
+                killedAt = DateTime.Now;
+                game.Signal(9);
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), context + ": the kill did not end the game");
+                Assert.DoesNotContain("Unhandled exception", game.Output);
+            }
+
+            Assert.Empty(Directory.GetFiles(folder, "*.broken-*"));
+            string check = IntegrityCheck(save);
+            Assert.True(check == "ok", context + ": the save fails its check: " + check);
+            Assert.True(before > money, $"{context}: the money went back from {money} to {before}: a fresh start");
+            Assert.True(roundBehind.Count == 0 || roundBehind.Max() < MostBehind,
+                $"{context}: changes reached the save {string.Join(", ", roundBehind.Select(l => l.ToString("F2", CultureInfo.InvariantCulture)))} s after the game made them");
+            var saved = Read(save);
+            Assert.True(saved.Money >= last.Money, $"{context}: the save held {last.Money} before the kill and {saved.Money} after it");
+            Assert.True(saved.Money <= before + taps, $"{context}: {taps} taps turned {before} into {saved.Money}");
+            // The exit stamp follows the play: the next start counts only the time really away.
+            Assert.True(saved.Stamp != null, context + ": no exit stamp was saved");
+            double stampAge = (killedAt - saved.Stamp!.Value).TotalSeconds;
+            Assert.True(stampAge < StampRefresh + MostBehind, $"{context}: the exit stamp is {stampAge:F1} s older than the kill; the time played would pay as time away");
+            behind.AddRange(roundBehind);
+            money = saved.Money;
+        }
+        return behind;
+    }
+
+    // Where the player sees the first card's tap area in the game's own window (its default size).
+    (int X, int Y) FirstCardInGameWindow()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(5);
+        var card = GameObject.Find(MainGeneratorScript.LandScapePath + "/Generator_0");
+        Assert.True(card?.RectTransform != null, "no first card");
+        var options = new DesktopOptions();
+        var point = new CanvasView(options.Width, options.Height).ToScreen(card!.RectTransform!.WorldRect.center);
+        return ((int)point.X, (int)point.Y);
+    }
+
+    // The home world is up once the log says so (its opening cover still takes taps for a while).
+    static void WaitForHomeWorld(string folder, string context)
+    {
+        string log = Path.Combine(folder, "game.log");
+        var clock = Stopwatch.StartNew();
+        while (!ReadLog(log).Contains("Scene: " + SceneNames.MainScene + " is up", StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 40, context + ": the home world did not come up");
+            Thread.Sleep(100);
+        }
+    }
+
+    static string ReadLog(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(file).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
+
+    static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            Thread.Sleep(Poll);
+        }
+        return true;
+    }
+
+    readonly record struct Saved(double Money, int Taps, DateTime? Stamp);
+
+    // What the running game last committed, read beside it without taking the file.
+    static Saved Read(string path)
+    {
+        if (!File.Exists(path)) return new Saved(0, 0, null);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        // One query, so that the three values come from the same commit.
+        command.CommandText = "SELECT key, value FROM kv WHERE key IN ($money, $taps, $stamp)";
+        command.Parameters.AddWithValue("$money", SaveKeys.TotalMoney("Bitcoin"));
+        command.Parameters.AddWithValue("$taps", SaveKeys.NumTapped);
+        command.Parameters.AddWithValue("$stamp", SaveKeys.SysString);
+        double money = 0;
+        int taps = 0;
+        DateTime? stamp = null;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            if (reader.GetValue(1) is not byte[] { Length: > 0 } bytes) continue;
+            // Each value is its kind's tag byte and its little-endian body (see the save codec).
+            var body = bytes.AsSpan(1);
+            if (key == SaveKeys.NumTapped && bytes[0] == 1 && body.Length == 4) taps = BinaryPrimitives.ReadInt32LittleEndian(body);
+            else if (key == SaveKeys.SysString && bytes[0] == 4 && body.Length % 2 == 0)
+            {
+                var chars = new char[body.Length / 2];
+                for (int i = 0; i < chars.Length; i++) chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(body[(2 * i)..]);
+                if (ExitStamp.TryParse(new string(chars), out var at)) stamp = at;
+            }
+            else if (key != SaveKeys.NumTapped && key != SaveKeys.SysString && bytes[0] == 3 && body.Length == 8)
+                money = BitConverter.Int64BitsToDouble(BinaryPrimitives.ReadInt64LittleEndian(body));
+        }
+        return new Saved(money, taps, stamp);
+    }
+
+    static string IntegrityCheck(string path)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        return command.ExecuteScalar() as string ?? "no answer";
+    }
+}
