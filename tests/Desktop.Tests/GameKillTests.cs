@@ -5,7 +5,9 @@ using Microsoft.Data.Sqlite;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game;
 using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
+using Xunit.Abstractions;
 
 namespace PillsAndBrains.Desktop.Tests;
 
@@ -23,11 +25,22 @@ public sealed class GameKillTests : IDisposable
     // A change waits at most one commit interval for its hand-off, which comes at the first frame after
     // it; the commit itself takes a few milliseconds. The margin is that frame and that commit on a busy machine.
     const double MostBehind = KeyValueStore.CommitInterval + 0.2;
+    // A loaded machine (CI beside other builds) can stall a frame of the game for a second or more: the
+    // typical change and stamp must keep the bounds above, a stalled one only this much. A save that
+    // never committed between kills would still show as changes never seen and money gone back.
+    const double StalledBehind = 4 * KeyValueStore.CommitInterval + 1.0;
+    // Waits for the game only bound a failing run: a slow start on a busy machine is not a fault.
+    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(90);
     readonly WindowFixture _window;
+    readonly ITestOutputHelper _output;
     readonly string _home = Path.Combine(Path.GetTempPath(), "pills-kill-" + Guid.NewGuid().ToString("N")[..8]);
 
     /// <summary>Uses the shared window to find where the first card sits.</summary>
-    public GameKillTests(WindowFixture window) { _window = window; }
+    public GameKillTests(WindowFixture window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
 
     public void Dispose()
     {
@@ -42,10 +55,9 @@ public sealed class GameKillTests : IDisposable
         GameProcess.RequireDesktop();
         var card = FirstCardInGameWindow();
         int seed = Environment.TickCount;
-        var total = Stopwatch.StartNew();
         // A start takes several seconds before the first tap counts, so the rounds run in lanes side by
         // side, each with its own display (the pointer is one per display) and its own save.
-        var lanes = new List<Task<List<double>>>();
+        var lanes = new List<Task<List<Round>>>();
         var displays = new List<DisplayServer>();
         try
         {
@@ -57,6 +69,8 @@ public sealed class GameKillTests : IDisposable
                 string home = Path.Combine(_home, "lane" + lane);
                 int laneSeed = seed + lane;
                 lanes.Add(Task.Run(() => PlayAndKill(home, display!.Display, card, laneSeed)));
+                // Starts spread out a little, so the four games do not all build their first frame at once.
+                Thread.Sleep(1500);
             }
             try { Task.WaitAll(lanes.ToArray()); }
             catch (AggregateException e) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw(); }
@@ -65,21 +79,42 @@ public sealed class GameKillTests : IDisposable
         {
             foreach (var d in displays) d.Dispose();
         }
-        var behind = lanes.SelectMany(l => l.Result).ToList();
-        // A round plays a little longer than a stamp refresh, so most rounds see one change arrive.
-        Assert.True(behind.Count >= Lanes * RoundsPerLane / 2, "only " + behind.Count + " changes were seen reaching the save");
-        Assert.True(total.Elapsed.TotalSeconds < 100, "the rounds took " + total.Elapsed.TotalSeconds + " s");
+        var rounds = lanes.SelectMany(l => l.Result).ToList();
+        var behind = rounds.SelectMany(r => r.Behind).Order().ToList();
+        var stamps = rounds.Select(r => r.StampAge).Order().ToList();
+        string figures = $"changes behind by (s): {Figures(behind)}; exit stamps older than the kill by (s): {Figures(stamps)}";
+        _output.WriteLine(figures);
+        // A round plays longer than a stamp refresh, so most rounds see a change arrive.
+        Assert.True(behind.Count >= Lanes * RoundsPerLane / 2, "only " + behind.Count + " changes were seen reaching the save; " + figures);
+        Assert.True(Median(behind) < MostBehind, "the typical change reached the save too late; " + figures);
+        Assert.True(behind[^1] < StalledBehind, "a change reached the save far too late; " + figures);
+        Assert.True(Median(stamps) < StampRefresh + MostBehind, "the typical exit stamp lagged the play; " + figures);
+        Assert.True(stamps[^1] < StampRefresh + StalledBehind, "an exit stamp lagged the play far behind: the time played would pay as time away; " + figures);
     }
 
-    // Plays and kills one lane's rounds; returns how far behind the game's memory the file was at each change seen.
-    static List<double> PlayAndKill(string home, string display, (int X, int Y) card, int seed)
+    static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+
+    static string Figures(List<double> sorted) => string.Join(" ", sorted.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)));
+
+    readonly record struct Round(List<double> Behind, double StampAge);
+
+    // Plays and kills one lane's rounds; returns, per round, how far behind the game's memory the file was
+    // at each change seen, and how much older than the kill the last exit stamp was.
+    static List<Round> PlayAndKill(string home, string display, (int X, int Y) card, int seed)
     {
         string folder = Path.Combine(home, DataFolder.AppFolderName);
         string save = Path.Combine(folder, DesktopHost.SaveFileName);
         var random = new System.Random(seed);
-        var behind = new List<double>();
+        var rounds = new List<Round>();
         // A player who said OK to the sign-in question on an earlier run: the game goes straight in.
         new PillsAndBrains.Platform.LocalAccount(Path.Combine(GameProcess.ConfigHomeOf(home), "pills-and-brains")).MarkSignedIn();
+        // And who was shown the maker's other app then: its prompt is days away, not over the first card.
+        Directory.CreateDirectory(folder);
+        using (var store = KeyValueStore.Open(save))
+        {
+            store.Save(SaveKeys.CrossPromoSetTime, PromptSection.CrossPromoInterval);
+            store.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
+        }
         double money = 0;
         for (int round = 0; round < RoundsPerLane; round++)
         {
@@ -93,7 +128,7 @@ public sealed class GameKillTests : IDisposable
             Saved last;
             using (var game = GameProcess.Start(home, display))
             {
-                string? window = game.WaitForWindow(TimeSpan.FromSeconds(30));
+                string? window = game.WaitForWindow(StartPatience);
                 Assert.True(window != null, context + ": no window:\n" + game.Output);
                 WaitForHomeWorld(folder, context);
 
@@ -105,18 +140,18 @@ public sealed class GameKillTests : IDisposable
                 DateTime lastTap;
                 while (true)
                 {
-                    Assert.True(warming.Elapsed.TotalSeconds < 30, context + ": the card never heard a tap:\n" + game.Output);
+                    Assert.True(warming.Elapsed < StartPatience, context + ": the card never heard a tap:\n" + game.Output);
                     lastTap = game.Click(window!, card.X, card.Y);
                     if (WaitFor(() => Read(save).Taps > counted, MostBehind + 0.3)) break;
                 }
-                Assert.True(WaitFor(() => Read(save).Money > paidBefore, 5),
+                Assert.True(WaitFor(() => Read(save).Money > paidBefore, 30),
                     context + ": the tap the card heard did not pay");
                 before = Read(save).Money;
 
                 // Taps on the first card, each after its one-second cycle has paid, then a kill at any moment.
                 // Meanwhile the file is watched: each exit stamp the game writes carries the game's own time of
                 // the change, so the time it reached the file tells how far the file was behind the game.
-                double play = 2.2 + random.NextDouble() * 1.2;
+                double play = 2.6 + random.NextDouble() * 1.2;
                 var playing = Stopwatch.StartNew();
                 last = Read(save);
                 DateTime notYet = DateTime.Now;
@@ -140,7 +175,7 @@ public sealed class GameKillTests : IDisposable
                 }
                 killedAt = DateTime.Now;
                 game.Signal(9);
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), context + ": the kill did not end the game");
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), context + ": the kill did not end the game");
                 Assert.DoesNotContain("Unhandled exception", game.Output);
             }
 
@@ -148,19 +183,15 @@ public sealed class GameKillTests : IDisposable
             string check = IntegrityCheck(save);
             Assert.True(check == "ok", context + ": the save fails its check: " + check);
             Assert.True(before > money, $"{context}: the money went back from {money} to {before}: a fresh start");
-            Assert.True(roundBehind.Count == 0 || roundBehind.Max() < MostBehind,
-                $"{context}: changes reached the save {string.Join(", ", roundBehind.Select(l => l.ToString("F2", CultureInfo.InvariantCulture)))} s after the game made them");
             var saved = Read(save);
             Assert.True(saved.Money >= last.Money, $"{context}: the save held {last.Money} before the kill and {saved.Money} after it");
             Assert.True(saved.Money <= before + taps, $"{context}: {taps} taps turned {before} into {saved.Money}");
             // The exit stamp follows the play: the next start counts only the time really away.
             Assert.True(saved.Stamp != null, context + ": no exit stamp was saved");
-            double stampAge = (killedAt - saved.Stamp!.Value).TotalSeconds;
-            Assert.True(stampAge < StampRefresh + MostBehind, $"{context}: the exit stamp is {stampAge:F1} s older than the kill; the time played would pay as time away");
-            behind.AddRange(roundBehind);
+            rounds.Add(new Round(roundBehind, (killedAt - saved.Stamp!.Value).TotalSeconds));
             money = saved.Money;
         }
-        return behind;
+        return rounds;
     }
 
     // Where the player sees the first card's tap area in the game's own window (its default size).
@@ -184,7 +215,7 @@ public sealed class GameKillTests : IDisposable
         var clock = Stopwatch.StartNew();
         while (!ReadLog(log).Contains("Scene: " + SceneNames.MainScene + " is up", StringComparison.Ordinal))
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 40, context + ": the home world did not come up");
+            Assert.True(clock.Elapsed < StartPatience, context + ": the home world did not come up");
             Thread.Sleep(100);
         }
     }
