@@ -21,6 +21,8 @@ public sealed partial class DisplayServer : IDisposable
     public string Display { get; }
     /// <summary>True when the tests started the server themselves.</summary>
     public bool Started => _xvfb != null;
+    /// <summary>False once a server started here has ended.</summary>
+    public bool Running => _xvfb == null || !_xvfb.HasExited;
 
     /// <summary>Finds or starts a display; null with a reason when none can be had.</summary>
     public static DisplayServer? Acquire(out string? reason)
@@ -45,7 +47,9 @@ public sealed partial class DisplayServer : IDisposable
         if (xvfb == null) { reason = "no DISPLAY is set and Xvfb is not installed"; return null; }
         // -displayfd: the server picks a free number itself and writes it once it accepts clients.
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -noreset: a server left without clients (the game killed between two starts) would otherwise
+        // reset, and a client connecting meanwhile is turned away.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         Process p;
         try { p = Process.Start(psi)!; }
         catch (System.ComponentModel.Win32Exception e) { reason = "Xvfb could not start: " + e.Message; return null; }
