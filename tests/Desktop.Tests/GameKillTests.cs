@@ -68,7 +68,7 @@ public sealed class GameKillTests : IDisposable
                 displays.Add(display!);
                 string home = Path.Combine(_home, "lane" + lane);
                 int laneSeed = seed + lane;
-                lanes.Add(Task.Run(() => PlayAndKill(home, display!.Display, card, laneSeed)));
+                lanes.Add(Task.Run(() => PlayAndKill(home, display!, card, laneSeed)));
                 // Starts spread out a little, so the four games do not all build their first frame at once.
                 Thread.Sleep(1500);
             }
@@ -82,7 +82,8 @@ public sealed class GameKillTests : IDisposable
         var rounds = lanes.SelectMany(l => l.Result).ToList();
         var behind = rounds.SelectMany(r => r.Behind).Order().ToList();
         var stamps = rounds.Select(r => r.StampAge).Order().ToList();
-        string figures = $"changes behind by (s): {Figures(behind)}; exit stamps older than the kill by (s): {Figures(stamps)}";
+        string figures = $"changes behind by (s): {Figures(behind)}; exit stamps older than the kill by (s): {Figures(stamps)}; "
+            + $"taps heard but unpaid while a start warmed up: {rounds.Sum(r => r.UnpaidWarmUpTaps)}";
         _output.WriteLine(figures);
         // A round plays longer than a stamp refresh, so most rounds see a change arrive.
         Assert.True(behind.Count >= Lanes * RoundsPerLane / 2, "only " + behind.Count + " changes were seen reaching the save; " + figures);
@@ -96,14 +97,15 @@ public sealed class GameKillTests : IDisposable
 
     static string Figures(List<double> sorted) => string.Join(" ", sorted.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)));
 
-    readonly record struct Round(List<double> Behind, double StampAge);
+    readonly record struct Round(List<double> Behind, double StampAge, int UnpaidWarmUpTaps);
 
     // Plays and kills one lane's rounds; returns, per round, how far behind the game's memory the file was
     // at each change seen, and how much older than the kill the last exit stamp was.
-    static List<Round> PlayAndKill(string home, string display, (int X, int Y) card, int seed)
+    static List<Round> PlayAndKill(string home, DisplayServer screen, (int X, int Y) card, int seed)
     {
         string folder = Path.Combine(home, DataFolder.AppFolderName);
         string save = Path.Combine(folder, DesktopHost.SaveFileName);
+        string display = screen.Display;
         var random = new System.Random(seed);
         var rounds = new List<Round>();
         // A player who said OK to the sign-in question on an earlier run: the game goes straight in.
@@ -125,27 +127,37 @@ public sealed class GameKillTests : IDisposable
             if (Directory.Exists(folder)) File.Delete(Path.Combine(folder, "game.log"));
             var roundBehind = new List<double>();
             double before;
+            int unpaid;
             Saved last;
             using (var game = GameProcess.Start(home, display))
             {
+                // What a failure message tells beside its own line: whether the game and its display still run.
+                string State() => $"\n(game {(game.HasExited ? "ended with " + game.ExitCode : "running")}, display {(screen.Running ? "running" : "ended")})\n" + game.Output;
                 string? window = game.WaitForWindow(StartPatience);
-                Assert.True(window != null, context + ": no window:\n" + game.Output);
+                Assert.True(window != null, context + ": no window" + State());
                 WaitForHomeWorld(folder, context);
 
-                // The opening cover takes taps for a while: tap until the game counts one (the tap counter
-                // is saved with each tap the card hears), then let that cycle pay.
+                // The opening cover takes taps for a while, and right after a start a tap the card hears may
+                // start no cycle yet: tap as a player would, again whenever the last tap paid nothing, until
+                // a cycle has paid.
                 var warming = Stopwatch.StartNew();
-                int counted = Read(save).Taps;
                 double paidBefore = Read(save).Money;
-                DateTime lastTap;
+                bool heard = false;
+                unpaid = 0;
                 while (true)
                 {
-                    Assert.True(warming.Elapsed < StartPatience, context + ": the card never heard a tap:\n" + game.Output);
-                    lastTap = game.Click(window!, card.X, card.Y);
-                    if (WaitFor(() => Read(save).Taps > counted, MostBehind + 0.3)) break;
+                    Assert.True(warming.Elapsed < StartPatience,
+                        context + (heard ? ": the taps the card heard never paid" : ": the card never heard a tap") + State());
+                    int counted = Read(save).Taps;
+                    game.Click(window!, card.X, card.Y);
+                    // A cycle is one second, and its pay reaches the file within a commit interval.
+                    if (WaitFor(() => Read(save).Money > paidBefore, 1.0 + MostBehind + 0.8)) break;
+                    if (Read(save).Taps > counted)
+                    {
+                        heard = true;
+                        unpaid++;
+                    }
                 }
-                Assert.True(WaitFor(() => Read(save).Money > paidBefore, 30),
-                    context + ": the tap the card heard did not pay");
                 before = Read(save).Money;
 
                 // Taps on the first card, each after its one-second cycle has paid, then a kill at any moment.
@@ -188,7 +200,7 @@ public sealed class GameKillTests : IDisposable
             Assert.True(saved.Money <= before + taps, $"{context}: {taps} taps turned {before} into {saved.Money}");
             // The exit stamp follows the play: the next start counts only the time really away.
             Assert.True(saved.Stamp != null, context + ": no exit stamp was saved");
-            rounds.Add(new Round(roundBehind, (killedAt - saved.Stamp!.Value).TotalSeconds));
+            rounds.Add(new Round(roundBehind, (killedAt - saved.Stamp!.Value).TotalSeconds, unpaid));
             money = saved.Money;
         }
         return rounds;
