@@ -91,8 +91,15 @@ public sealed class ScrollScript : Component
         return cam.Sees(new Rect(centre.X - w / 2, centre.Y - h / 2, w, h));
     }
 
-    bool Unlocked(int i) =>
-        mainGen != null && i < mainGen.genNames_Code.Length && SaveStore.Load(SaveKeys.GeneratorTag(mainGen.genNames_Code[i], SaveKeys.TagStatus), false);
+    // The file's "Status"; a card whose file has none yet (the first business of a fresh game, before
+    // its first save) counts as the card itself stands, so its room shows from the start.
+    bool Unlocked(int i)
+    {
+        if (mainGen == null || i >= mainGen.genNames_Code.Length) return false;
+        string key = SaveKeys.GeneratorTag(mainGen.genNames_Code[i], SaveKeys.TagStatus);
+        if (SaveStore.Exists(key)) return SaveStore.Load(key, false);
+        return i < generators.Length && generators[i]?.GameObject.GetComponent<GeneratorScript>() is { isActiveGen: true };
+    }
 
     /// <summary>Switches room i on: its object, image, camera and character.</summary>
     public void OnShowGen(int i) => SetRoom(i, true);

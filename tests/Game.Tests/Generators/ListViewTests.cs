@@ -56,6 +56,14 @@ public sealed class ListViewTests
         Assert.All(RoomParts(list, 9), Assert.False);
     }
 
+    [Fact]
+    public void A_fresh_game_shows_the_first_business_room_before_its_file_is_written()
+    {
+        using var host = WorldHost.StartWorld(_ => { });
+        Assert.All(RoomParts(List(host), 0), Assert.True);
+        Assert.All(RoomParts(List(host), 1), Assert.False); // still locked
+    }
+
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(1f, true)]
