@@ -9,6 +9,8 @@ using PillsAndBrains.Game.Shared;
 using PillsAndBrains.Platform;
 using Raylib_cs;
 
+using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
+
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
@@ -18,7 +20,6 @@ namespace PillsAndBrains.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed unsafe class TutorialWindowTests
 {
-    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
     readonly WindowFixture _window;
 
     /// <summary>Uses the shared window.</summary>
@@ -33,26 +34,9 @@ public sealed unsafe class TutorialWindowTests
 
     // A point given from the canvas's top-left corner, y down.
     static void Click(DesktopHost host, Vector2 fromTopLeft) =>
-        ClickScreen(host, host.View.ToScreen(new Vector2(fromTopLeft.X - Canvas.ReferenceWidth / 2, Canvas.ReferenceHeight / 2 - fromTopLeft.Y)));
+        SyntheticMouse.Click(host, host.View.ToScreen(new Vector2(fromTopLeft.X - Canvas.ReferenceWidth / 2, Canvas.ReferenceHeight / 2 - fromTopLeft.Y)));
 
-    static void Click(DesktopHost host, GameObject go) => ClickScreen(host, host.View.ToScreen(HeadlessHost.CanvasPointOf(go)));
-
-    static void ClickScreen(DesktopHost host, Vector2 at)
-    {
-        Play(MousePosition, (int)at.X, (int)at.Y);
-        Play(MouseDown, 0);
-        host.Step();
-        Play(MouseUp, 0);
-        host.Step();
-    }
-
-    static void Play(uint type, int a = 0, int b = 0)
-    {
-        var e = new AutomationEvent { Type = type };
-        e.Params[0] = a;
-        e.Params[1] = b;
-        Raylib.PlayAutomationEvent(e);
-    }
+    static void Click(DesktopHost host, GameObject go) => SyntheticMouse.Click(host, host.View.ToScreen(HeadlessHost.CanvasPointOf(go)));
 
     static void Frames(DesktopHost host, int n)
     {
@@ -83,7 +67,7 @@ public sealed unsafe class TutorialWindowTests
             for (int i = 0; i < 300 && ScreenTakeover.Current is not SignInDialog; i++) host.Step();
             Assert.IsType<SignInDialog>(ScreenTakeover.Current);
             Shot(host, "tutorial-sign-in.png");
-            ClickScreen(host, TakeoverPainter.BuyButton.Centre(host.View));
+            SyntheticMouse.Click(host, TakeoverPainter.BuyButton.Centre(host.View));
             for (int i = 0; i < 900 && SceneManager.GetActiveScene().name != SceneNames.MainScene; i++) host.Step();
             Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
             Frames(host, 340);     // the world's cover lifts
@@ -150,6 +134,8 @@ public sealed unsafe class TutorialWindowTests
         {
             TutorialSection.InitialSteps = TestSetup.TutorialDone;
             store.Save(SaveKeys.TotalTutorial, (bool[])TestSetup.TutorialDone.Clone());
+            // The hints reveal the missions button, whose own first hint would otherwise cover later tests' screens.
+            store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });
             PlatformServices.Defaults.Cloud = defaults;
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
@@ -194,6 +180,8 @@ public sealed unsafe class TutorialWindowTests
         finally
         {
             store.Save(SaveKeys.TotalTutorial, (bool[])TestSetup.TutorialDone.Clone());
+            // The hints reveal the missions button, whose own first hint would otherwise cover later tests' screens.
+            store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });
         }
     }
 }
