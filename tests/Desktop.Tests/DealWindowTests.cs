@@ -6,6 +6,8 @@ using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 using Raylib_cs;
 
+using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
+
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>The weekend deal the game ships, on a Friday, in the real window: its button, its popup with the icons, its shop card.</summary>
@@ -13,7 +15,6 @@ namespace PillsAndBrains.Desktop.Tests;
 public sealed unsafe class DealWindowTests
 {
     const string Scene = "DealWindowWorld";
-    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
     static readonly DateTime Friday = new(2026, 3, 13, 12, 0, 0, DateTimeKind.Local);
 
     readonly WindowFixture _window;
@@ -96,20 +97,4 @@ public sealed unsafe class DealWindowTests
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
-    static void Click(DesktopHost host, Vector2 at)
-    {
-        Play(MousePosition, (int)at.X, (int)at.Y);
-        Play(MouseDown, 0);
-        host.Step();
-        Play(MouseUp, 0);
-        host.Step();
-    }
-
-    static void Play(uint type, int a = 0, int b = 0)
-    {
-        var e = new AutomationEvent { Type = type };
-        e.Params[0] = a;
-        e.Params[1] = b;
-        Raylib.PlayAutomationEvent(e);
-    }
 }

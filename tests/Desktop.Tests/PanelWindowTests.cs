@@ -3,6 +3,8 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using Raylib_cs;
 
+using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
+
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>The bottom menu's six panels, opened by mouse clicks on the menu in the real window.</summary>
@@ -10,8 +12,6 @@ namespace PillsAndBrains.Desktop.Tests;
 public sealed unsafe class PanelWindowTests
 {
     const string Scene = "PanelWindowWorld";
-    // Raylib's automation event kinds.
-    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
 
     readonly WindowFixture _window;
 
@@ -84,14 +84,6 @@ public sealed unsafe class PanelWindowTests
         host.Step();
         Play(MouseUp, 0);
         host.Step();
-    }
-
-    static void Play(uint type, int a = 0, int b = 0)
-    {
-        var e = new AutomationEvent { Type = type };
-        e.Params[0] = a;
-        e.Params[1] = b;
-        Raylib.PlayAutomationEvent(e);
     }
 
     static int Ink(Picture shot, DesktopHost host, Text label)

@@ -6,6 +6,8 @@ using PillsAndBrains.Game.Shared;
 using PillsAndBrains.Platform;
 using Raylib_cs;
 
+using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
+
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>The outside services over the game in the real window: the rewarded video and the store's dialog.</summary>
@@ -13,7 +15,6 @@ namespace PillsAndBrains.Desktop.Tests;
 public sealed unsafe class ServicesWindowTests
 {
     const string Scene = "ServicesWindowWorld";
-    const uint MouseUp = 5, MouseDown = 6, MousePosition = 7;
 
     readonly WindowFixture _window;
 
@@ -138,20 +139,4 @@ public sealed unsafe class ServicesWindowTests
         }
     }
 
-    static void Click(DesktopHost host, Vector2 at)
-    {
-        Play(MousePosition, (int)at.X, (int)at.Y);
-        Play(MouseDown, 0);
-        host.Step();
-        Play(MouseUp, 0);
-        host.Step();
-    }
-
-    static void Play(uint type, int a = 0, int b = 0)
-    {
-        var e = new AutomationEvent { Type = type };
-        e.Params[0] = a;
-        e.Params[1] = b;
-        Raylib.PlayAutomationEvent(e);
-    }
 }

@@ -3,6 +3,8 @@ using PillsAndBrains.Engine;
 using Raylib_cs;
 using Color = PillsAndBrains.Engine.Color;
 
+using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
+
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
@@ -13,30 +15,11 @@ namespace PillsAndBrains.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed unsafe class WindowInputTests
 {
-    // Raylib's automation event kinds.
-    const uint KeyUp = 1, KeyDown = 2, MouseUp = 5, MouseDown = 6, MousePosition = 7;
 
     readonly WindowFixture _window;
 
     /// <summary>Uses the shared window.</summary>
     public WindowInputTests(WindowFixture window) { _window = window; }
-
-    static void Play(uint type, int a = 0, int b = 0)
-    {
-        var e = new AutomationEvent { Type = type };
-        e.Params[0] = a;
-        e.Params[1] = b;
-        Raylib.PlayAutomationEvent(e);
-    }
-
-    static void Click(DesktopHost host, int x, int y)
-    {
-        Play(MousePosition, x, y);
-        Play(MouseDown, 0);
-        host.Step();
-        Play(MouseUp, 0);
-        host.Step();
-    }
 
     [SkippableFact]
     public void Clicks_tap_buttons_through_the_canvas_and_presses_on_the_bars_are_ignored()
