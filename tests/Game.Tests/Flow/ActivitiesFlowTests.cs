@@ -16,22 +16,9 @@ public sealed class ActivitiesFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(DateTime start)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), start, _dir);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.RunFor(5.5f);
-        return host;
-    }
+    HeadlessHost Boot(DateTime start) => FirstScene.Boot(_dir, start);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     // One cycle of the first business, tapped by the player: what it paid and what its card says.
     static (double paid, string label) Cycle(HeadlessHost host)

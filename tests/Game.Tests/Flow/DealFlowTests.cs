@@ -30,21 +30,9 @@ public sealed class DealFlowTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, true);
     }
 
-    HeadlessHost Boot(DateTime start)
-    {
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), start, _dir);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.RunFor(5.5f);
-        return host;
-    }
+    HeadlessHost Boot(DateTime start) => FirstScene.Boot(_dir, start);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     [Fact]
     public void On_a_deal_day_the_served_deal_shows_its_icons_are_cached_buying_it_pays_once_and_a_malicious_document_writes_nothing()

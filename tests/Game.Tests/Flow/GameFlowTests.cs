@@ -11,30 +11,15 @@ namespace PillsAndBrains.Game.Tests.Flow;
 public sealed class GameFlowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-flow-" + Guid.NewGuid().ToString("N"));
-    string DbPath => Path.Combine(_dir, "save.db");
 
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(DateTime start)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(DbPath), start, _dir);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        bool reached = host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f);
-        Assert.True(reached, "the splash never opened the home world: " + SceneManager.GetActiveScene().name + "\n" + string.Join("\n", Log.Lines.Select(l => l.Text)));
-        host.RunFor(5.5f); // the world's cover lifts
-        return host;
-    }
+    HeadlessHost Boot(DateTime start) => FirstScene.Boot(_dir, start);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     [Fact]
     public void The_first_start_goes_from_the_splash_to_the_home_world_with_its_cards_and_no_error()

@@ -15,22 +15,9 @@ public sealed class MissionsFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(DateTime start)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), start, _dir);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.RunFor(5.5f);
-        return host;
-    }
+    HeadlessHost Boot(DateTime start) => FirstScene.Boot(_dir, start);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     static void Switch(HeadlessHost host, string world)
     {

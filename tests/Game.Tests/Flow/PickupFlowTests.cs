@@ -19,18 +19,7 @@ public sealed class PickupFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(Action<KeyValueStore> seed)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), null, _dir);
-        seed(host.Store);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.FrameSeconds = 0.05f;
-        host.RunFor(5.5f);
-        return host;
-    }
+    HeadlessHost Boot(Action<KeyValueStore> seed) => FirstScene.Boot(_dir, null, seed, frameSeconds: 0.05f);
 
     [Fact]
     public void A_ufo_drop_flies_to_its_counter_and_pays_it()

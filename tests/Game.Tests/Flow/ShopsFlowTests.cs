@@ -24,23 +24,9 @@ public sealed class ShopsFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(Action<KeyValueStore>? seed = null)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), HeadlessHost.DefaultStart, _dir);
-        seed?.Invoke(host.Store);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the home world never opened");
-        host.RunFor(5.5f); // the cover lifts and the shops set themselves up
-        return host;
-    }
+    HeadlessHost Boot(Action<KeyValueStore>? seed = null) => FirstScene.Boot(_dir, HeadlessHost.DefaultStart, seed);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     static void OpenPanel(HeadlessHost host, int i)
     {

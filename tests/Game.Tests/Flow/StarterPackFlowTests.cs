@@ -18,23 +18,9 @@ public sealed class StarterPackFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(DateTime start, Action<KeyValueStore>? seed = null)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(Path.Combine(_dir, "save.db")), start, _dir);
-        seed?.Invoke(host.Store);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.RunFor(5.5f);
-        return host;
-    }
+    HeadlessHost Boot(DateTime start, Action<KeyValueStore>? seed = null) => FirstScene.Boot(_dir, start, seed);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     static StartPackScript Pack(HeadlessHost host) => host.Get(StartPackScript.Path).GetComponent<StartPackScript>()!;
 

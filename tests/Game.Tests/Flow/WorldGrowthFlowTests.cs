@@ -10,30 +10,15 @@ namespace PillsAndBrains.Game.Tests.Flow;
 public sealed class WorldGrowthFlowTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-grow-" + Guid.NewGuid().ToString("N"));
-    string DbPath => Path.Combine(_dir, "save.db");
 
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Boot(DateTime start, Action<KeyValueStore>? seed = null)
-    {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(KeyValueStore.Open(DbPath), start, _dir);
-        seed?.Invoke(host.Store);
-        GameBoot.RegisterScenes();
-        host.Load(GameBoot.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f), "the splash never opened the home world");
-        host.RunFor(5.5f); // the world's cover lifts
-        return host;
-    }
+    HeadlessHost Boot(DateTime start, Action<KeyValueStore>? seed = null) => FirstScene.Boot(_dir, start, seed);
 
-    static void Close(HeadlessHost host)
-    {
-        host.Quit();
-        host.Store.Dispose();
-    }
+    static void Close(HeadlessHost host) => FirstScene.Close(host);
 
     // Scrolls the list to a card and taps its door, as a player would.
     static void Unlock(HeadlessHost host, int card)
