@@ -268,11 +268,7 @@ public sealed class TutorialQuestionTests : IDisposable
 
     public TutorialQuestionTests()
     {
-        var s = _cloud.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(_root, "account");
-        s.CloudFolder = Path.Combine(_root, "cloud");
-        PlatformServices.Defaults.Cloud = s;
+        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
         PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
     }
 

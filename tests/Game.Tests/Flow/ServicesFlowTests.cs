@@ -112,11 +112,7 @@ public sealed class ServicesFlowTests : IDisposable
     {
         PromptSection.RateInterval = PromptSection.DefaultRateInterval;
         // A cloud of this play's own that connects, so the cloud saves run.
-        var cloud = _cloud.Copy();
-        cloud.ConnectSeconds = 0.5f;
-        cloud.AccountFolder = Path.Combine(_dir, "account");
-        cloud.CloudFolder = Path.Combine(_dir, "cloud");
-        PlatformServices.Defaults.Cloud = cloud;
+        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_dir);
         var start = HeadlessHost.DefaultStart;
         var host = Boot(start);
         string code = host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNames_Code[0];

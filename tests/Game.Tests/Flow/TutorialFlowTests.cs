@@ -25,11 +25,7 @@ public sealed class TutorialFlowTests : IDisposable
 
     public TutorialFlowTests()
     {
-        var s = _cloud.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(_root, "account");
-        s.CloudFolder = Path.Combine(_root, "cloud");
-        PlatformServices.Defaults.Cloud = s;
+        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
         PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
     }
 

@@ -14,11 +14,7 @@ public sealed class CloudDatabaseTests : IDisposable
 
     public CloudDatabaseTests()
     {
-        var s = _cloud.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(_root, "account");
-        s.CloudFolder = Path.Combine(_root, "cloud");
-        PlatformServices.Defaults.Cloud = s;
+        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
         PlatformServices.Defaults.Network = () => _net;
         _host = new HeadlessHost(dataFolder: Path.Combine(_root, "data"));
         _host.Step();

@@ -40,11 +40,7 @@ public sealed class CloudSaveTests : IDisposable
     void Boot(Action<KeyValueStore>? seed = null)
     {
         _host?.Dispose();
-        var s = _cloud.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(_root, "account");
-        s.CloudFolder = Path.Combine(_root, "cloud");
-        PlatformServices.Defaults.Cloud = s;
+        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
         PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
         Directory.CreateDirectory(Data);
         _host = new HeadlessHost(KeyValueStore.Open(Path.Combine(Data, "save.db")), dataFolder: Data);

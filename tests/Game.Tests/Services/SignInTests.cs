@@ -24,15 +24,7 @@ public sealed class SignInTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, true);
     }
 
-    CloudSettings Settings(Action<CloudSettings>? change = null)
-    {
-        var s = _cloud.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(_root, "account");
-        s.CloudFolder = Path.Combine(_root, "cloud");
-        change?.Invoke(s);
-        return s;
-    }
+    CloudSettings Settings(Action<CloudSettings>? change = null) => _cloud.ConnectingCopy(_root, change);
 
     /// <summary>One app start on the first splash; the chain runs from its first frame.</summary>
     SignInOnClick Start(Action<CloudSettings>? change = null, bool offline = false)
