@@ -56,8 +56,10 @@ public sealed unsafe class TutorialWindowTests
         var host = _window.Require();
         var store = host.Store;
         // The window's save is shared with earlier tests: a new player has none of their progress.
-        foreach (var key in new[] { SaveKeys.TotalTutorial, SaveKeys.OnShowRestorDataPopup, SaveKeys.SpinTutorialAgain, SaveKeys.TotalMoney(SceneNames.HomeWorld) })
+        foreach (var key in new[] { SaveKeys.TotalTutorial, SaveKeys.OnShowRestorDataPopup, SaveKeys.SpinTutorialAgain, SaveKeys.TotalMoney(SceneNames.HomeWorld),
+                     SaveKeys.CrossPromoSetTime, SaveKeys.CrossPromoTimeLeftOffline })
             store.Delete(key);
+        AppBridge.InstalledApps = [];
         DataFiles.Delete(FirebaseDataBaseScript.MirrorFile);
         DataFiles.Delete(FirebaseDataBaseScript.CloudCopyFile);
         try
@@ -72,7 +74,16 @@ public sealed unsafe class TutorialWindowTests
             Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
             Frames(host, 340);     // the world's cover lifts
 
+            // The cross-promotion comes first, alone; its close brings the intro.
+            Assert.True(PopupView.IsShown(GameObject.Find(PromptSection.CrossPromoPath)));
+            Assert.Null(GameObject.Find(TutorialSection.IntroPath));
+            Shot(host, "tutorial-first-start-promo.png");
+            Click(host, GameObject.Find(PromptSection.CrossPromoPath + "/Box/CloseBtn")!);
+            Frames(host, 30);
+            Assert.False(PopupView.IsShown(GameObject.Find(PromptSection.CrossPromoPath)));
+
             var tutorial = GameObject.Find(ObjectPaths.Tutorial)!.GetComponent<TutorialManager>()!;
+            Assert.Equal(0, tutorial.numIntro);
             Assert.True(GameObject.Find(TutorialSection.IntroPath) != null, "no intro: " + string.Join(",", tutorial.tutorialStats) + " panel " + GameObject.Find(TutorialSection.LayerPath)?.FindChild("Panel")?.ActiveSelf + " intro " + tutorial.IntoTutorial?.ActiveSelf);
             Assert.False(GameObject.Find(MenuSection.MenuPath)!.FindChild("Button_" + ScreenManager.Managers)!.ActiveSelf);
             Shot(host, "tutorial-intro.png");
@@ -133,6 +144,7 @@ public sealed unsafe class TutorialWindowTests
         finally
         {
             TutorialSection.InitialSteps = TestSetup.TutorialDone;
+            AppBridge.InstalledApps = [PromptSection.PromotedApp];
             store.Save(SaveKeys.TotalTutorial, (bool[])TestSetup.TutorialDone.Clone());
             // The hints reveal the missions button, whose own first hint would otherwise cover later tests' screens.
             store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });

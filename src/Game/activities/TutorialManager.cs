@@ -66,6 +66,8 @@ public sealed class TutorialManager : Component
     public GameObject?[] BottomObj = [];
 
     Coroutine? _waitForCloud;
+    // The first start's intro, held back while the cross-promotion prompt is on screen.
+    bool _introWaiting;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -109,14 +111,9 @@ public sealed class TutorialManager : Component
         {
             tutorialStats = Pad(tutorialStats, length);
             SaveFlags();
-            // A scene whose first step is done already has nothing for the intro to lead into.
-            if (!tutorialStats[LockStep])
-            {
-                tutorialPanelPort?.SetActive(true);
-                IntoTutorial?.SetActive(true);
-                intro_1?.SetActive(true);
-                intro_2?.SetActive(false);
-            }
+            // A scene whose first step is done already has nothing for the intro to lead into. The
+            // intro comes with the first frame, once the prompts of a first start have had their say.
+            _introWaiting = !tutorialStats[LockStep];
             numIntro = 0;
         }
 
@@ -142,6 +139,25 @@ public sealed class TutorialManager : Component
         if (SaveStore.Load<bool[]>(SaveKeys.TotalTutorial) is { } again)
             foreach (int step in (int[])[SpinStep, BuyQuantityStep, OpenWheelStep, WheelStep])
                 if (step < again.Length && again[step]) { OnShowHiddenButtons(); break; }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_introWaiting && !PromptOnScreen) ShowIntro();
+    }
+
+    // The cross-promotion prompt sits below the intro; the intro waits for it, so neither hides
+    // the other's buttons nor takes its taps.
+    static bool PromptOnScreen => GameObject.Find(ObjectPaths.CrossPromo)?.GetComponent<CrossPromoScript>() is { PromptShown: true };
+
+    void ShowIntro()
+    {
+        _introWaiting = false;
+        tutorialPanelPort?.SetActive(true);
+        IntoTutorial?.SetActive(true);
+        intro_1?.SetActive(true);
+        intro_2?.SetActive(false);
     }
 
     static bool[] Pad(bool[] flags, int length)
@@ -195,7 +211,7 @@ public sealed class TutorialManager : Component
     {
         if (tutorialShowing || !Valid(step) || tutorialStats[step] || !InHomeWorld) return;
         // Under the intro a hint would be out of sight and hold the one place step 0 needs; its sender asks again.
-        if (step != LockStep && IntoTutorial is { ActiveSelf: true }) return;
+        if (_introWaiting || (step != LockStep && IntoTutorial is { ActiveSelf: true })) return;
         tutorialShowing = true;
         if (step < tutorialObjPort.Length) tutorialObjPort[step]?.SetActive(true);
         switch (step)

@@ -30,6 +30,9 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     bool _intervalRead;
     ClockSeat _seat;
 
+    /// <summary>The prompt is on screen and not on its way out: what else would cover it waits.</summary>
+    public bool PromptShown => PopupView.IsShown(CrosspromoObj);
+
     /// <inheritdoc />
     protected override void OnEnable()
     {

@@ -75,6 +75,33 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void On_a_first_start_the_cross_promotion_comes_first_and_the_intro_follows_once_it_is_closed()
+    {
+        AppBridge.InstalledApps = [];
+        try
+        {
+            Start();
+            Assert.True(Host.IsShown(PromptSection.CrossPromoPath));
+            Assert.Null(GameObject.Find(TutorialSection.IntroPath));     // nothing over the prompt
+            Send(Messages.OnShowTutorial, 1);                             // nor a hint while the intro waits
+            Assert.False(Tutorial.tutorialShowing);
+            Host.RunFor(3f);
+            Assert.Null(GameObject.Find(TutorialSection.IntroPath));
+
+            Assert.True(Host.Tap(PromptSection.CrossPromoPath + "/Box/CloseBtn"), "the prompt's close is covered");
+            Host.Step();
+            Assert.True(Host.Get(TutorialSection.IntroPath).ActiveInHierarchy);
+            Assert.Equal(0, Tutorial.numIntro);                           // the prompt's tap stays the prompt's
+            Host.RunFor(0.5f);
+            Assert.False(Host.IsShown(PromptSection.CrossPromoPath));
+            Assert.True(Host.Tap(TutorialSection.IntroPath));
+            Assert.True(Host.Tap(TutorialSection.IntroPath));
+            Assert.True(HintShown(0));
+        }
+        finally { AppBridge.InstalledApps = [PromptSection.PromotedApp]; }
+    }
+
+    [Fact]
     public void Steps_show_one_at_a_time_and_a_close_hides_whatever_shows_but_marks_only_its_own_step()
     {
         Start(s => Flags(s, 0));
