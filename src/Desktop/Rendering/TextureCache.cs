@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ETexture = PillsAndBrains.Engine.Texture2D;
 using RTexture = Raylib_cs.Texture2D;
@@ -41,14 +42,14 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry { Texture = Upload(texture), Version = texture.Version, Smooth = texture.Smooth, Opaque = AllOpaque(texture.Pixels) };
+            e = new Entry { Version = texture.Version, Smooth = texture.Smooth };
+            Load(texture, e, fresh: true);
             _textures[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
-            fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Texture, p);
+            Load(texture, e, fresh: false);
             e.Version = texture.Version;
-            e.Opaque = AllOpaque(texture.Pixels);
         }
         if (e.Smooth != texture.Smooth)
         {
@@ -66,21 +67,43 @@ public sealed unsafe class TextureCache : IDisposable
         return _textures[texture].Opaque;
     }
 
-    static bool AllOpaque(byte[] rgba)
+    // Uploads the picture's bytes: its own array, or a packed picture unpacked into native memory that is
+    // freed straight after, so an upload leaves no copy behind on either heap.
+    static void Load(ETexture texture, Entry e, bool fresh)
     {
-        for (int i = 3; i < rgba.Length; i += 4)
+        if (texture.UnpackedPixels is { } own)
+        {
+            fixed (byte* p = own) Load(texture, e, fresh, p);
+            return;
+        }
+        int n = texture.ByteCount;
+        byte* buffer = (byte*)NativeMemory.Alloc((nuint)n);
+        try
+        {
+            texture.CopyPixelsTo(new Span<byte>(buffer, n));
+            Load(texture, e, fresh, buffer);
+        }
+        finally { NativeMemory.Free(buffer); }
+    }
+
+    static void Load(ETexture texture, Entry e, bool fresh, byte* pixels)
+    {
+        if (fresh) e.Texture = Upload(texture, pixels);
+        else Raylib.UpdateTexture(e.Texture, pixels);
+        e.Opaque = AllOpaque(pixels, texture.ByteCount);
+    }
+
+    static bool AllOpaque(byte* rgba, int length)
+    {
+        for (int i = 3; i < length; i += 4)
             if (rgba[i] != 255) return false;
         return true;
     }
 
-    static RTexture Upload(ETexture texture)
+    static RTexture Upload(ETexture texture, byte* pixels)
     {
-        RTexture t;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = pixels, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var t = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;

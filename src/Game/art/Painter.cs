@@ -174,7 +174,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stamp(Texture2D picture, float x, float y, float scale)
     {
-        var src = picture.Pixels;
+        var src = picture.ReadPixels();
         int sw = picture.width, sh = picture.height;
         int x0 = ClampTo(x, Width), y0 = ClampTo(y, Height);
         int x1 = ClampTo(x + sw * scale + 1, Width), y1 = ClampTo(y + sh * scale + 1, Height);
@@ -243,6 +243,8 @@ public sealed class Painter
             dst[i + 3] = ToByte(a);
         }
         tex.Apply();
+        // Drawn art is done: it waits compressed until it is uploaded or stamped into another picture.
+        tex.Pack();
         return tex;
     }
 
