@@ -17,8 +17,9 @@ public static class GameBoot
     /// <summary>Registers the builder of every scene of the game (safe to call again).</summary>
     public static void RegisterScenes()
     {
-        // The sounds are made in the background while the splash shows.
-        _ = Art.GameSounds.Warm(SettingsSection.Tunes);
+        // The sounds are made in the background while the splash shows; another world's tune, a couple
+        // of megabytes of samples, is made when that world is first built.
+        _ = Art.GameSounds.Warm(SettingsSection.TuneFor(SceneNames.HomeWorld));
         SceneManager.Register(SceneNames.FirstSplash, SplashSceneBuilder.BuildFirst);
         SceneManager.Register(SceneNames.ReloadSplash, SplashSceneBuilder.BuildReload);
         SceneManager.Register(SceneNames.LoadScene, LoadSceneBuilder.Build);

@@ -13,7 +13,8 @@ public sealed record MusicStyle(string Name, int Root, float Bpm, int Seed);
 /// <summary>
 /// Every sound of the game, made by code: eight short effects (tap, refusal, milestone chime, gold
 /// fanfare, prize sparkle, start bloop, whoosh, unlock), the soft click of every button, and a quiet
-/// looping tune per world. Made once, off the main thread, and kept; asking before they are ready waits.
+/// looping tune per world. Made once and kept; the effects and the tunes warmed at boot are made off the main thread,
+/// and asking before they are ready waits.
 /// </summary>
 public static class GameSounds
 {
