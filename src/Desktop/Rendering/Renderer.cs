@@ -6,7 +6,8 @@ namespace PillsAndBrains.Desktop;
 
 /// <summary>
 /// Paints a frame of the running engine: the world through each camera (sprites and particles), then the canvas's draw list,
-/// then the letterbox bars. Needs an open window.
+/// then the letterbox bars. Needs an open window. While no camera films the screen, the last frame's picture is kept
+/// and only the areas that changed are painted again.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -19,6 +20,10 @@ public sealed class Renderer : IDisposable
     List<UiDrawItem> _items = new();
     readonly WorldPainter _world;
     readonly UiPainter _ui;
+    readonly HashSet<Engine.Texture2D> _filmed = new(ReferenceEqualityComparer.Instance);
+    RenderTexture2D _kept;
+    bool _keptValid, _keeping;
+    (float, float, float, float, float) _keptView;
 
     /// <summary>Loads the fonts and sets up the painters.</summary>
     public Renderer()
@@ -29,6 +34,7 @@ public sealed class Renderer : IDisposable
         var particles = new ParticlePainter(Textures);
         _world = new WorldPainter(Textures, particles);
         _ui = new UiPainter(new ImagePainter(Textures), Texts, particles, Textures);
+        _ui.FilmInPlace = (cam, dest) => _world.FilmInto(cam, dest, _walk.World);
     }
 
     /// <summary>The GPU copies of the engine's pictures.</summary>
@@ -39,6 +45,13 @@ public sealed class Renderer : IDisposable
     public UiPainter Ui => _ui;
     /// <summary>Camera pictures filmed anew in the last frame.</summary>
     public int Filmed => _world.Filmed;
+    /// <summary>Off: every frame is painted whole (tests compare the two).</summary>
+    public bool KeepPicture { get; set; } = true;
+    /// <summary>True when the last frame was painted over the kept picture, only where it changed.</summary>
+    public bool KeptLastFrame => _keeping;
+
+    /// <summary>Makes the next frame paint the kept picture whole again.</summary>
+    public void ForgetKeptPicture() => _keptValid = false;
     /// <summary>The label painter (its <see cref="TextPainter.InlineSprite"/> hook finds inline sprites).</summary>
     public TextPainter Texts { get; }
 
@@ -49,16 +62,81 @@ public sealed class Renderer : IDisposable
         _items = UiSystem.FrameList;
         _ui.Prepare(_items, view, _walk.Buttons);
         // A camera filming into a picture films only when that picture is shown this frame: a room
-        // scrolled out of the list costs nothing, and shown again it is filmed before it is drawn.
+        // scrolled out of the list costs nothing, and shown again it is filmed before it is drawn. A
+        // picture shown whole and plain is filmed in place, straight into the frame, when it is drawn.
         _world.BeginFrame();
+        _filmed.Clear();
         var cams = _walk.Cameras;
+        bool toScreen = false;
         for (int i = 0; i < cams.Count; i++)
-            if (cams[i].targetTexture is { } target && _ui.Shows(target)) _world.FilmToTarget(cams[i], _walk.World);
+        {
+            if (cams[i].targetTexture is not { } target) { toScreen = true; continue; }
+            bool inPlace = _ui.ShowsInPlace(target), onTarget = _ui.Shows(target);
+            if (!inPlace && !onTarget) continue;
+            bool changed = !_world.SeesAsBefore(cams[i], _walk.World);
+            if (onTarget && (changed || !Textures.TryGetTarget(target, out _)))
+            {
+                _world.FilmToTarget(cams[i], _walk.World);
+                changed = true;
+            }
+            else if (changed) _world.CountFilmed();
+            if (changed) _filmed.Add(target);
+        }
+        // A camera filming the screen repaints all of it under the canvas: nothing can be kept then.
+        _keeping = KeepPicture && (_ui.CanvasCovered || !toScreen);
+        if (_keeping) PaintChanges(view);
+        else
+        {
+            _keptValid = false;
+            _ui.ForgetChanges();
+        }
+    }
+
+    // Paints the kept picture again where the canvas changed since the last frame.
+    void PaintChanges(CanvasView view)
+    {
+        var at = (view.Left, view.Top, view.Width, view.Height, view.Scale);
+        if (_kept.Id == 0 || _kept.Texture.Width != view.WindowWidth || _kept.Texture.Height != view.WindowHeight)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = ColorTarget.Load(view.WindowWidth, view.WindowHeight);
+            Raylib.SetTextureFilter(_kept.Texture, TextureFilter.Point);
+            _keptValid = false;
+        }
+        _ui.FindChanges(view, whole: !_keptValid || at != _keptView, _filmed);
+        _keptValid = true;
+        _keptView = at;
+        var areas = _ui.ChangedAreas;
+        if (areas.Count == 0) return;
+        Raylib.BeginTextureMode(_kept);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            Raylib.BeginScissorMode((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
+            Raylib.ClearBackground(Paint.ToRaylib(BarColor));
+            if (!_ui.CanvasCovered) Paint.Fill(new Rectangle(view.Left, view.Top, view.Width, view.Height), Paint.ToRaylib(EmptyColor));
+            Raylib.EndScissorMode();
+            _ui.DrawWithin(view, a);
+        }
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Draws the prepared frame into the window. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(CanvasView view)
     {
+        if (_keeping)
+        {
+            // The kept picture as it stands, copied without blending (its alpha is what the frame left).
+            var t = _kept.Texture;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Paint.Texture(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawBars(view);
+            Textures.EndFrame();
+            return;
+        }
         Raylib.ClearBackground(Paint.ToRaylib(BarColor));
         // A canvas covered whole by an opaque picture hides the world and the empty fill.
         bool filmed = _ui.CanvasCovered;
@@ -89,6 +167,8 @@ public sealed class Renderer : IDisposable
     /// <summary>Frees the fonts and pictures.</summary>
     public void Dispose()
     {
+        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+        _kept = default;
         _ui.Labels.Dispose();
         Textures.Dispose();
         Fonts.Dispose();

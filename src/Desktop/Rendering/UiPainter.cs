@@ -13,7 +13,7 @@ namespace PillsAndBrains.Desktop;
 /// Draws the canvas's draw list in order: images, raw images, labels and particles, faded by their groups, tinted
 /// by their buttons, clipped by their masks. A button held down draws its subtree a little smaller.
 /// </summary>
-public sealed class UiPainter
+public sealed partial class UiPainter
 {
     /// <summary>How much a held button shrinks.</summary>
     public const float PressedScale = 0.95f;
@@ -45,7 +45,7 @@ public sealed class UiPainter
         public Rectangle Dest, Bounds;
         public Vector2 TextScale;
         public float Press;
-        public bool FromAtlas, NeedsClip, Everywhere, Turned;
+        public bool FromAtlas, NeedsClip, Everywhere, Turned, InPlace;
         public PixelRect Clip;
         // A turned item is drawn as it would be unturned, through a turn of TurnDegrees then a shift (screen space).
         public float TurnDegrees;
@@ -54,12 +54,14 @@ public sealed class UiPainter
         // the same batch draw in one go. Depth: the layer it may move down to without passing anything it overlaps.
         public int Depth, BatchRank, Run;
         public float Margin;
+        public TextLayout? Layout;
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H)
     {
         public bool Holds(in Rectangle r) => r.X >= X && r.Y >= Y && r.X + r.Width <= X + W && r.Y + r.Height <= Y + H;
         public bool Meets(in Rectangle r) => r.X < X + W && r.Y < Y + H && r.X + r.Width > X && r.Y + r.Height > Y;
+        public bool Overlaps(in PixelRect o) => o.X < X + W && o.Y < Y + H && o.X + o.W > X && o.Y + o.H > Y;
         public PixelRect Intersect(in PixelRect o)
         {
             int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
@@ -76,6 +78,7 @@ public sealed class UiPainter
     readonly List<Planned> _plan = new();
     readonly List<int> _order = new();
     readonly HashSet<ETexture> _shown = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<ETexture> _inPlace = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(object With, bool Clipped, PixelRect Clip), int> _batchRanks = new(BatchKeys.Instance);
     readonly Comparison<int> _byLayer;
     static readonly object PlainFill = new(), Scattered = new();
@@ -93,6 +96,12 @@ public sealed class UiPainter
     public bool CanvasCovered { get; private set; }
     /// <summary>True when a raw picture of the planned frame shows that picture (a camera's target, say).</summary>
     public bool Shows(ETexture picture) => _shown.Contains(picture);
+
+    /// <summary>True when the planned frame shows a camera's picture filmed in place, with <see cref="FilmInPlace"/>.</summary>
+    public bool ShowsInPlace(ETexture picture) => _inPlace.Contains(picture);
+
+    /// <summary>Films a camera straight into a window rectangle; without it every camera picture comes from its target.</summary>
+    public Action<Camera, Rectangle>? FilmInPlace { get; set; }
 
     /// <summary>Changes of what the last drawn frame drew with (each one a draw call of its own).</summary>
     public int BatchChanges { get; private set; }
@@ -153,6 +162,7 @@ public sealed class UiPainter
                     plan.TextScale = new Vector2(Math.Abs(ls.X), Math.Abs(ls.Y)) * (view.Scale * press);
                     plan.Bounds = _texts.Bounds(text, plan.Dest, plan.TextScale, out var layout);
                     if (layout == null || plan.Bounds.Width <= 0 || !seen.Meets(plan.Bounds)) { culled++; continue; }
+                    plan.Layout = layout;
                     var tint = TintOf(text);
                     // A see-through outline (its own or a fading group's) blends with the fill in ways
                     // a plain-colour picture cannot hold: such labels are drawn stroke by stroke.
@@ -219,12 +229,17 @@ public sealed class UiPainter
         _order.Clear();
         _batchRanks.Clear();
         _shown.Clear();
+        _inPlace.Clear();
         var items = _planned;
         int n = _plan.Count, run = 0, runStart = 0;
         for (int i = 0; i < n; i++)
         {
             var p = _plan[i];
-            if (items[p.Index].Item is RawImage { } raw && (raw.texture ?? raw.source?.targetTexture) is { } picture) _shown.Add(picture);
+            if (items[p.Index].Item is RawImage { } raw && (raw.texture ?? raw.source?.targetTexture) is { } picture)
+            {
+                p.InPlace = InPlace(raw, picture, items[p.Index], p);
+                (p.InPlace ? _inPlace : _shown).Add(picture);
+            }
             // The clip is part of the batch: a scissor change ends a batch too.
             var batch = (BatchOf(items[p.Index], p), p.NeedsClip, p.NeedsClip ? p.Clip : default);
             if (!_batchRanks.TryGetValue(batch, out int rank)) _batchRanks[batch] = rank = _batchRanks.Count;
@@ -249,6 +264,16 @@ public sealed class UiPainter
             _order.Add(i);
         }
         if (GatherBatches) _order.Sort(_byLayer);
+    }
+
+    // A camera's picture shown upright, plain and whole, in a rectangle of its shape, looks the same
+    // filmed straight into that rectangle; faded, tinted or turned it is drawn from its target.
+    bool InPlace(RawImage raw, ETexture picture, in UiDrawItem item, in Planned p)
+    {
+        if (FilmInPlace == null || raw.source is not { } cam || !ReferenceEquals(cam.targetTexture, picture)) return false;
+        if (p.Turned || item.Alpha < 1f || raw.color * TintOf(raw) != EColor.white) return false;
+        float shape = p.Dest.Width * picture.height, wanted = p.Dest.Height * picture.width;
+        return p.Dest.Width > 0 && p.Dest.Height > 0 && Math.Abs(shape - wanted) <= 0.01f * wanted;
     }
 
     // By reference for what is drawn with, by value for the clip.
@@ -329,10 +354,13 @@ public sealed class UiPainter
     {
         var items = _planned;
         int changes = 0, batches = 0, last = -1;
+        var canvas = new Rectangle(view.Left, view.Top, view.Width, view.Height);
+        if (_limited && SetClip(_within)) changes++;
         for (int k = 0; k < _order.Count; k++)
         {
             var plan = _plan[_order[k]];
             var item = items[plan.Index];
+            if (Outside(plan, canvas)) continue;
             if (plan.BatchRank != last) batches++;
             last = plan.BatchRank;
             // One scissor serves every item it holds whole, clipped or not, so runs of them share it.
@@ -350,6 +378,14 @@ public sealed class UiPainter
                 case Image image:
                     _images.Draw(image, plan.Dest, Paint.ToRaylib(image.color * TintOf(image), item.Alpha), view.Scale * plan.Press);
                     break;
+                case RawImage raw when plan.InPlace:
+                    // Its pixels are the rectangle's, as the picture's quad would cover them.
+                    var d = plan.Dest;
+                    int x0 = (int)MathF.Round(d.X), y0 = (int)MathF.Round(d.Y);
+                    var own = new PixelRect(x0, y0, (int)MathF.Round(d.X + d.Width) - x0, (int)MathF.Round(d.Y + d.Height) - y0);
+                    if (SetClip(plan.NeedsClip ? own.Intersect(plan.Clip) : own)) changes++;
+                    FilmInPlace!(raw.source!, d);
+                    break;
                 case RawImage raw:
                     _images.Draw(raw, plan.Dest, Paint.ToRaylib(raw.color * TintOf(raw), item.Alpha));
                     break;
@@ -364,8 +400,14 @@ public sealed class UiPainter
             if (plan.Turned) Rlgl.PopMatrix();
         }
         if (NoClip()) changes++;
-        ClipChanges = changes;
-        BatchChanges = batches;
+        if (_limited && _scissor)
+        {
+            Raylib.EndScissorMode();
+            _scissor = false;
+        }
+        // Areas drawn one after another add up to the frame's counts.
+        ClipChanges = _limited ? ClipChanges + changes : changes;
+        BatchChanges = _limited ? BatchChanges + batches : batches;
     }
 
     /// <summary>Draws every item of the list over the window (plans and draws in one go).</summary>
@@ -385,8 +427,10 @@ public sealed class UiPainter
         return null;
     }
 
-    bool SetClip(in PixelRect want)
+    bool SetClip(PixelRect want)
     {
+        // Within an area, every clip is cut to it.
+        if (_limited) want = want.Intersect(_within);
         if (_scissor && want == _scissorRect) return false;
         if (_scissor) Raylib.EndScissorMode();
         Raylib.BeginScissorMode(want.X, want.Y, want.W, want.H);
@@ -397,6 +441,7 @@ public sealed class UiPainter
 
     bool NoClip()
     {
+        if (_limited) return SetClip(_within);
         if (!_scissor) return false;
         Raylib.EndScissorMode();
         _scissor = false;

@@ -48,8 +48,11 @@ public sealed class WorldPainter
     /// <summary>Counts a frame's filming afresh.</summary>
     public void BeginFrame() => Filmed = 0;
 
-    // True when the camera would film just what it filmed last time; keeps what it sees now for the next look.
-    bool SameAsLast(Camera cam, List<WorldDrawable> world)
+    /// <summary>Counts a picture filmed in place as filmed anew.</summary>
+    public void CountFilmed() => Filmed++;
+
+    /// <summary>True when the camera would film just what it filmed last time; keeps what it sees now for the next look.</summary>
+    public bool SeesAsBefore(Camera cam, List<WorldDrawable> world)
     {
         var take = _takes.GetOrCreateValue(cam);
         var next = take.Next;
@@ -78,12 +81,10 @@ public sealed class WorldPainter
         return same;
     }
 
-    /// <summary>A camera with a target picture films into its render target, unless what it sees is just as it was.</summary>
+    /// <summary>A camera with a target picture films into its render target.</summary>
     public void FilmToTarget(Camera cam, List<WorldDrawable> world)
     {
         var target = cam.targetTexture!;
-        bool same = SameAsLast(cam, world);
-        if (same && _textures.TryGetTarget(target, out _)) return;
         Filmed++;
         var rt = _textures.TargetFor(target);
         Raylib.BeginTextureMode(rt);
@@ -91,6 +92,18 @@ public sealed class WorldPainter
         float ppu = target.height / Math.Max(0.0001f, cam.orthographicSize * 2f);
         DrawWorld(cam, new Vector2(target.width / 2f, target.height / 2f), ppu, world);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Films a camera with a target picture straight into a window rectangle of the frame being drawn,
+    /// as its picture would show there (the caller's scissor keeps it in). Saves a render target's
+    /// round trip, which on a software renderer makes the frame wait.
+    /// </summary>
+    public void FilmInto(Camera cam, Rectangle dest, List<WorldDrawable> world)
+    {
+        Paint.Fill(dest, Paint.ToRaylib(cam.backgroundColor));
+        float ppu = dest.Height / Math.Max(0.0001f, cam.orthographicSize * 2f);
+        DrawWorld(cam, new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f), ppu, world);
     }
 
     void DrawWorld(Camera cam, Vector2 centre, float pixelsPerUnit, List<WorldDrawable> world)

@@ -1,0 +1,154 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Desktop.Tests;
+
+/// <summary>A frame painted only where it changed, over the last one kept, must be the frame painted whole.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeptPictureTests
+{
+    readonly WindowFixture _window;
+
+    /// <summary>Uses the shared window.</summary>
+    public KeptPictureTests(WindowFixture window) { _window = window; }
+
+    // The current frame three ways: over the kept picture as the frames before left it; repainted whole into
+    // the kept picture, which must match it pixel for pixel; and painted whole straight to the window, which
+    // may round a colour a step differently (a picture and the window are different surfaces) but no more.
+    static void AssertSameBothWays(DesktopHost host, string name)
+    {
+        var renderer = host.Renderer;
+        try
+        {
+            var kept = Shot(host, name, "kept");
+            Assert.True(renderer.KeptLastFrame, "the frame was not painted over the kept picture");
+            renderer.ForgetKeptPicture();
+            var repainted = Shot(host, name, "repainted");
+            renderer.KeepPicture = false;
+            var whole = Shot(host, name, "whole");
+            Assert.Equal(whole.Width, kept.Width);
+            AssertClose(kept, repainted, 0, name + ", kept against repainted");
+            AssertClose(kept, whole, 2, name + ", kept against painted whole");
+        }
+        finally { renderer.KeepPicture = true; }
+    }
+
+    static Picture Shot(DesktopHost host, string name, string way)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + "-" + way + ".png");
+        Assert.True(host.SaveScreenshot(path), "the screenshot was not written");
+        return Picture.Load(path);
+    }
+
+    static void AssertClose(Picture a, Picture b, int steps, string what)
+    {
+        int off = 0;
+        string first = "";
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) <= steps && Math.Abs(p.G - q.G) <= steps && Math.Abs(p.B - q.B) <= steps) continue;
+                if (off++ == 0) first = $" (first at {x},{y}: {a.Describe(x, y)} against {b.Describe(x, y)})";
+            }
+        Assert.True(off == 0, $"{what}: {off} pixels differ{first}");
+    }
+
+    static double ShareRepainted(DesktopHost host)
+    {
+        double area = 0;
+        foreach (var r in host.Renderer.Ui.ChangedAreas) area += r.Width * r.Height;
+        return area / (host.View.WindowWidth * host.View.WindowHeight);
+    }
+
+    const string Scene = "KeptRows";
+
+    static void Build()
+    {
+        var canvas = new GameObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        canvas.RectTransform!.Stretch();
+        canvas.AddComponent<Image>().color = Color.Hex("#1a1a2a");
+        var a = new GameObject("A", canvas, ui: true);
+        a.RectTransform!.Center(-150, 100, 220, 220);
+        a.AddComponent<Image>().color = Color.Hex("#e04040");
+        var b = new GameObject("B", canvas, ui: true);
+        b.RectTransform!.Center(-60, 40, 220, 220);
+        b.AddComponent<Image>().color = Color.Hex("#4060e0").WithAlpha(0.7f);
+        var mover = new GameObject("Mover", canvas, ui: true);
+        mover.RectTransform!.Center(0, -250, 80, 80);
+        mover.AddComponent<Image>().color = Color.Hex("#60e060");
+        var label = new GameObject("Label", canvas, ui: true);
+        label.RectTransform!.Center(150, 300, 300, 80);
+        var t = label.AddComponent<Text>();
+        t.text = "0 Pills";
+        t.fontSize = 44;
+        t.color = Color.white;
+        t.outline = Color.black;
+        t.alignment = TextAnchor.MiddleCenter;
+    }
+
+    [SkippableFact]
+    public void Items_that_move_change_come_go_and_swap_places_leave_the_picture_painted_whole()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, Build);
+        host.Load(Scene);
+        host.RunFrames(3);
+        var mover = GameObject.Find("Canvas/Mover")!;
+        var label = GameObject.Find("Canvas/Label")!.GetComponent<Text>()!;
+        var a = GameObject.Find("Canvas/A")!;
+        var b = GameObject.Find("Canvas/B")!;
+
+        // Nothing changed: nothing is painted.
+        host.RunFrames(2);
+        Assert.Empty(host.Renderer.Ui.ChangedAreas);
+
+        // A small move repaints a small part of the window, where it was and where it is.
+        for (int i = 1; i <= 4; i++)
+        {
+            mover.RectTransform!.Center(i * 37.5f, -250 + i * 11, 80, 80);
+            host.RunFrames(1);
+        }
+        Assert.InRange(ShareRepainted(host), 0.001, 0.05);
+        AssertSameBothWays(host, "kept-moved");
+
+        host.RunFrames(2);
+        label.text = "1,234 Pills";
+        host.RunFrames(1);
+        a.GetComponent<Image>()!.color = Color.Hex("#e0c040");
+        host.RunFrames(1);
+        AssertSameBothWays(host, "kept-recoloured");
+
+        host.RunFrames(2);
+        mover.SetActive(false);
+        host.RunFrames(1);
+        b.SetActive(false);
+        host.RunFrames(1);
+        b.SetActive(true);
+        host.RunFrames(1);
+        AssertSameBothWays(host, "kept-gone-and-back");
+
+        host.RunFrames(2);
+        a.SetAsLastSibling();
+        host.RunFrames(1);
+        AssertSameBothWays(host, "kept-swapped");
+    }
+
+    [SkippableFact]
+    public void The_home_world_played_over_the_kept_picture_is_the_home_world_painted_whole()
+    {
+        var host = _window.Require();
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400); // past the opening cover; the rooms bob, the ticker runs
+        host.RunFrames(30);
+        AssertSameBothWays(host, "kept-home");
+        // Whatever a tap in the middle opens or starts, it is painted over the kept picture too.
+        SyntheticMouse.Click(host, host.View.WindowWidth / 2, host.View.WindowHeight / 2);
+        host.RunFrames(20);
+        AssertSameBothWays(host, "kept-home-cycle");
+    }
+}
