@@ -4,6 +4,7 @@ using System.Numerics;
 using PillsAndBrains.Desktop;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game;
+using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 using Raylib_cs;
@@ -201,7 +202,10 @@ public static class Program
             Application.targetFrameRate = 100000;
             host.RunFrames(n);
             if (host.Runtime.Paused) return "paused: the window lost its focus, figures void";
-            return $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes, {ui.BatchChanges} draw batches, {host.Renderer.Filmed} camera pictures filmed anew, atlas {LabelAtlas.Width} x {ui.Labels.Height} px, {host.Renderer.Textures.Count} pictures on the GPU{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
+            double repainted = 0;
+            foreach (var r in ui.ChangedAreas) repainted += r.Width * r.Height;
+            string kept = host.Renderer.KeptLastFrame ? $"{ui.ChangedAreas.Count} areas repainted ({repainted / (host.View.WindowWidth * host.View.WindowHeight):P0} of the window) over the kept picture, " : "painted whole, ";
+            return kept + $"{UiSystem.FrameList.Count} items, {ui.Culled} culled, {ui.FromAtlas} labels from the atlas ({ui.Labels.LastPassCount} drawn anew in the last frame), {ui.ClipChanges} scissor changes, {ui.BatchChanges} draw batches, {host.Renderer.Filmed} camera pictures filmed anew, atlas {LabelAtlas.Width} x {ui.Labels.Height} px, {host.Renderer.Textures.Count} pictures on the GPU{(ui.CanvasCovered ? ", world hidden under the backdrop" : "")}";
         }, _ =>
         {
             Application.targetFrameRate = 60;
@@ -212,6 +216,16 @@ public static class Program
 
     static void SeedLateGame(KeyValueStore s)
     {
+        // A player this far along has finished the tutorial, settled the start-up questions and
+        // collected the milestones every business passed (the next is level 1000).
+        s.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, TutorialManager.StepCount).ToArray());
+        s.Save(SaveKeys.OnShowRestorDataPopup, 1);
+        s.Save(SaveKeys.CrossPromoSetTime, PromptSection.CrossPromoInterval);
+        s.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
+        s.Save(SaveKeys.GoldUnlock(World), 16);
+        s.Save(SaveKeys.GoldUnlockDoubleSpeed(World), 5);
+        s.Save(SaveKeys.GoldUnlockMultiplier(World), 6);
+        s.Save(SaveKeys.GoldUnlockGoldReward(World), 3);
         s.Save(SaveKeys.TotalLifeTimeEarning(World), 1e20);
         s.Save(SaveKeys.TotalSeasonEarning(World), 1e19);
         s.Save(SaveKeys.TotalMoney(World), 1e18);
