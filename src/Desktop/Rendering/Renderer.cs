@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
 using Raylib_cs;
 using EColor = PillsAndBrains.Engine.Color;
@@ -21,6 +22,12 @@ public sealed class Renderer : IDisposable
     readonly WorldPainter _world;
     readonly UiPainter _ui;
     readonly HashSet<Engine.Texture2D> _filmed = new(ReferenceEqualityComparer.Instance);
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColorBufferBit = 0x4000;
+
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     RenderTexture2D _kept;
     bool _keptValid, _keeping;
     (float, float, float, float, float) _keptView;
@@ -112,10 +119,14 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < areas.Count; i++)
         {
             var a = areas[i];
-            Raylib.BeginScissorMode((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
-            Raylib.ClearBackground(Paint.ToRaylib(BarColor));
-            if (!_ui.CanvasCovered) Paint.Fill(new Rectangle(view.Left, view.Top, view.Width, view.Height), Paint.ToRaylib(EmptyColor));
-            Raylib.EndScissorMode();
+            // No clearing: the bars cover what lies beside the canvas, and the canvas is covered by
+            // its opaque backdrop or by the empty fill (a clear under a scissor is a slow path).
+            if (!_ui.CanvasCovered)
+            {
+                Raylib.BeginScissorMode((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
+                Paint.Fill(new Rectangle(view.Left, view.Top, view.Width, view.Height), Paint.ToRaylib(EmptyColor));
+                Raylib.EndScissorMode();
+            }
             _ui.DrawWithin(view, a);
         }
         Raylib.EndTextureMode();
@@ -126,13 +137,13 @@ public sealed class Renderer : IDisposable
     {
         if (_keeping)
         {
-            // The kept picture as it stands, copied without blending (its alpha is what the frame left).
+            // The kept picture copied as it stands: a copy between framebuffers, no drawing, no blending.
             var t = _kept.Texture;
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Paint.Texture(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _kept.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, t.Width, t.Height, 0, 0, t.Width, t.Height, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             DrawBars(view);
             Textures.EndFrame();
             return;
