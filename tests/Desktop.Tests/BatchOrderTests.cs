@@ -36,15 +36,8 @@ public sealed class BatchOrderTests
             var gathered = Shot(host, "home-batches", gather: true);
             int drawsGathered = host.Renderer.Ui.BatchChanges;
             Assert.Equal(inOrder.Width, gathered.Width);
-            int off = 0;
-            for (int y = 0; y < inOrder.Height; y++)
-                for (int x = 0; x < inOrder.Width; x++)
-                {
-                    var p = inOrder[x, y];
-                    var q = gathered[x, y];
-                    if (p.R != q.R || p.G != q.G || p.B != q.B) off++;
-                }
-            Assert.True(off == 0, $"{off} pixels differ between the two orders");
+            int off = inOrder.Differing(gathered, 0, out string first);
+            Assert.True(off == 0, $"{off} pixels differ between the two orders ({first})");
             Assert.True(drawsGathered <= drawsInOrder, $"{drawsGathered} batches gathered against {drawsInOrder} in list order");
         }
         finally { host.Renderer.Ui.GatherBatches = true; }
@@ -99,15 +92,8 @@ public sealed class BatchOrderTests
             int drawsInOrder = host.Renderer.Ui.BatchChanges;
             var gathered = Shot(host, "rows", gather: true);
             int drawsGathered = host.Renderer.Ui.BatchChanges;
-            int off = 0;
-            for (int y = 0; y < inOrder.Height; y++)
-                for (int x = 0; x < inOrder.Width; x++)
-                {
-                    var p = inOrder[x, y];
-                    var q = gathered[x, y];
-                    if (p.R != q.R || p.G != q.G || p.B != q.B) off++;
-                }
-            Assert.True(off == 0, $"{off} pixels differ between the two orders");
+            int off = inOrder.Differing(gathered, 0, out string first);
+            Assert.True(off == 0, $"{off} pixels differ between the two orders ({first})");
             // Backdrop, then the eight pictures taking turns with their labels: in order each is a batch of its own.
             Assert.True(drawsInOrder >= 16, $"{drawsInOrder} batches in list order");
             Assert.True(drawsGathered <= 4, $"{drawsGathered} batches gathered");

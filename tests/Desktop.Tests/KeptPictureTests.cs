@@ -43,17 +43,8 @@ public sealed class KeptPictureTests
 
     static void AssertClose(Picture a, Picture b, int steps, string what)
     {
-        int off = 0;
-        string first = "";
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                if (Math.Abs(p.R - q.R) <= steps && Math.Abs(p.G - q.G) <= steps && Math.Abs(p.B - q.B) <= steps) continue;
-                if (off++ == 0) first = $" (first at {x},{y}: {a.Describe(x, y)} against {b.Describe(x, y)})";
-            }
-        Assert.True(off == 0, $"{what}: {off} pixels differ{first}");
+        int off = a.Differing(b, steps, out string first);
+        Assert.True(off == 0, $"{what}: {off} pixels differ ({first})");
     }
 
     static double ShareRepainted(DesktopHost host)

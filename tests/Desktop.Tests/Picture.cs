@@ -56,6 +56,25 @@ public sealed class Picture
         return found;
     }
 
+    /// <summary>
+    /// How many pixels of a picture of the same size differ from this one by more than that many steps on
+    /// some channel (alpha aside), and the first of them as text.
+    /// </summary>
+    public int Differing(Picture other, int steps, out string first)
+    {
+        int off = 0;
+        first = "";
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var p = this[x, y];
+                var q = other[x, y];
+                if (Math.Abs(p.R - q.R) <= steps && Math.Abs(p.G - q.G) <= steps && Math.Abs(p.B - q.B) <= steps) continue;
+                if (off++ == 0) first = $"first at {Describe(x, y)} against {other.Describe(x, y)}";
+            }
+        return off;
+    }
+
     /// <summary>A pixel as text for failure messages.</summary>
     public string Describe(int x, int y)
     {
