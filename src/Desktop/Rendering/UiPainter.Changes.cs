@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
 using Raylib_cs;
 using EColor = PillsAndBrains.Engine.Color;
@@ -47,12 +48,15 @@ public sealed partial class UiPainter
         _changed.Clear();
         ClipChanges = BatchChanges = 0;
         int lastOrder = -1;
+        var plans = CollectionsMarshal.AsSpan(_plan);
         for (int k = 0; k < _order.Count; k++)
         {
-            var plan = _plan[_order[k]];
+            ref var plan = ref plans[_order[k]];
             var item = _planned[plan.Index];
             var reach = PixelRect.Around(Reach(plan, canvas)).Intersect(window);
             if (plan.NeedsClip) reach = reach.Intersect(plan.Clip);
+            // Kept for the areas' drawing, which skips what does not reach into each area.
+            plan.Reach = reach;
             var look = LookOf(item, plan, filmed);
             // The same item twice in one list (never in a sound scene) would hide a change: start over.
             if (!_now.TryAdd(item.Item, new Painted(look, reach, k))) whole = true;
@@ -205,11 +209,6 @@ public sealed partial class UiPainter
         finally { _limited = false; }
     }
 
-    bool Outside(in Planned plan, Rectangle canvas)
-    {
-        if (!_limited) return false;
-        var reach = PixelRect.Around(Reach(plan, canvas));
-        if (plan.NeedsClip) reach = reach.Intersect(plan.Clip);
-        return reach.W <= 0 || reach.H <= 0 || !_within.Overlaps(reach);
-    }
+    // Areas are drawn only after the changes were found, so each item's reach is known by then.
+    bool Outside(in Planned plan) => _limited && (plan.Reach.W <= 0 || plan.Reach.H <= 0 || !_within.Overlaps(plan.Reach));
 }

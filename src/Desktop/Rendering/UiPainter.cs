@@ -55,6 +55,8 @@ public sealed partial class UiPainter
         public int Depth, BatchRank, Run;
         public float Margin;
         public TextLayout? Layout;
+        // The window pixels it may paint, clip included (set when the frame's changes are found).
+        public PixelRect Reach;
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H)
@@ -354,13 +356,12 @@ public sealed partial class UiPainter
     {
         var items = _planned;
         int changes = 0, batches = 0, last = -1;
-        var canvas = new Rectangle(view.Left, view.Top, view.Width, view.Height);
         if (_limited && SetClip(_within)) changes++;
         for (int k = 0; k < _order.Count; k++)
         {
             var plan = _plan[_order[k]];
             var item = items[plan.Index];
-            if (Outside(plan, canvas)) continue;
+            if (Outside(plan)) continue;
             if (plan.BatchRank != last) batches++;
             last = plan.BatchRank;
             // One scissor serves every item it holds whole, clipped or not, so runs of them share it.
