@@ -169,10 +169,7 @@ public static class PickupSection
     {
         const float w = 600, h = 720;
         var (root, box) = Popup(popups, "UfoOffer", "Box", new Vector2(w, h), "UFO Bonus!", PopupArt.Teal, t);
-        var glow = GlowBehind(box, 230, 340);
-        var pulse = glow.GameObject.AddComponent<ColorPulse>();
-        pulse.origColor = Color.white.WithAlpha(0.55f);
-        pulse.blinkColor = Color.white;
+        GlowBehind(box, 230, 340, dimmest: 0.55f);
         AmountInset(box, 470, w);
 
         var parts = Node("Offer", box);
@@ -198,10 +195,7 @@ public static class PickupSection
     {
         const float w = 600, h = 680;
         var (root, box) = Popup(popups, "UfoReward", "Box", new Vector2(w, h), "Lucky Catch!", PopupArt.Gold, t);
-        var glow = GlowBehind(box, 230, 360);
-        var pulse = glow.GameObject.AddComponent<ColorPulse>();
-        pulse.origColor = Color.white.WithAlpha(0.6f);
-        pulse.blinkColor = Color.white;
+        GlowBehind(box, 230, 360, dimmest: 0.6f);
         AmountInset(box, 440, w);
 
         var parts = Node("Reward", box);
@@ -223,11 +217,14 @@ public static class PickupSection
         return parts;
     }
 
-    static Image GlowBehind(GameObject box, float top, float size)
+    // A halo behind the popup's icon, pulsing between that opacity and full.
+    static void GlowBehind(GameObject box, float top, float size, float dimmest)
     {
         var halo = Image(box, "Glow", PopupArt.Glow(Color.Hex("#ffe27a").WithAlpha(0.8f)), Color.white);
         Layout(halo.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size, size), new Vector2(0.5f, 0.5f));
-        return halo;
+        var pulse = halo.GameObject.AddComponent<ColorPulse>();
+        pulse.origColor = Color.white.WithAlpha(dimmest);
+        pulse.blinkColor = Color.white;
     }
 
     static Image Icon(GameObject parts, float top, float size)
