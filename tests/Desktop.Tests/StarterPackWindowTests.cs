@@ -44,6 +44,25 @@ public sealed class StarterPackWindowTests
         Assert.StartsWith("47:59:5", GameObject.Find(StarterPackSection.ButtonTimePath)!.GetComponent<Text>()!.PlainText);
         Shot(host, "starter-pack-button");
         Assert.True(Shots.Count(host, "starter-pack-button", button!, p => p.R > 200 && p.G > 120 && p.B < 110) > 300, "the gold button does not show");
+        // The game's default window and its smallest: the button beside the cards, as big as the canvas lets it.
+        try
+        {
+            foreach (var (w, h) in new[] { (540, 960), (180, 320) })
+            {
+                Raylib_cs.Raylib.SetWindowSize(w, h);
+                host.RunFrames(10);
+                string name = $"starter-pack-button-{w}x{h}";
+                Shot(host, name);
+                var r = host.View.ToScreen(button!.RectTransform!.WorldRect);
+                int gold = Shots.Count(host, name, button, p => p.R > 200 && p.G > 120 && p.B < 110);
+                Assert.True(gold > r.Width * r.Height / 5, $"the gold button does not show at {w} x {h}: {gold} pixels in {r}");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+            host.RunFrames(10);
+        }
 
         Assert.True(GameObject.Find(StarterPackSection.ButtonFacePath)!.GetComponent<Button>()!.Click());
         host.RunFrames(40);

@@ -134,8 +134,7 @@ public static class RewardsSection
         root.SetActive(false);
     }
 
-    // Both rewards share one spot at the lower right, just over the ticker (the starter pack's tab has the
-    // lower left); only one shows at a time.
+    // Both rewards share one spot at the lower right, just over the ticker; only one shows at a time.
     static GameObject SideButton(GameObject canvas, string name, string text, (Color, Color) colours, Action onTap)
     {
         var holder = Node(name, canvas);

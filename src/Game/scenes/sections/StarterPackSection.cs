@@ -13,7 +13,7 @@ namespace PillsAndBrains.Game.Scenes;
 
 /// <summary>
 /// Builds a world's starter pack: <see cref="StartPackScript"/> on "StarterPackManager", its popup on the
-/// shop popup layer, a gold tab with its countdown at the lower left of the list, just over the ticker, and a wide card
+/// shop popup layer, a gold tab with its countdown at the left edge of the list, and a wide card
 /// at the top of the shop's list. Every menu button and panel close button also asks for the first reveal,
 /// which comes once the tutorial's upgrade step is done.
 /// </summary>
@@ -127,12 +127,19 @@ public static class StarterPackSection
 
     // ---- the main screen's button --------------------------------------------------------------
 
-    // A low gold tab at the left, just over the ticker: clear of the other offers' buttons higher up that edge.
+    /// <summary>Width and height of the main screen's button.</summary>
+    public const float ButtonWidth = 106, ButtonHeight = 138;
+    /// <summary>Distance of the button's top edge from the canvas top.</summary>
+    public const float ButtonTop = 598;
+
+    // A gold tab at the left edge, above the deal button. With the list at its top it sits beside the
+    // second and third cards, between their door names, and stays left of an open card's level badge:
+    // it covers the rooms' pictures, never a card's text.
     static (GameObject, Text) BuildButton(GameObject canvas, StartPackScript pack)
     {
-        const float width = 200, height = 88;
+        const float width = ButtonWidth, height = ButtonHeight;
         var holder = Node("StarterPackBtn", canvas);
-        Layout(holder).Place(new Vector2(0, 0), new Vector2(12, GeneratorsSection.ListBottom + 12), new Vector2(width, height), new Vector2(0, 0));
+        Layout(holder).Place(new Vector2(0, 1), new Vector2(12, -ButtonTop), new Vector2(width, height), new Vector2(0, 1));
         // Over the list and its ticker, under the menu's panels.
         var sorting = holder.AddComponent<Canvas>();
         sorting.overrideSorting = true;
@@ -150,17 +157,17 @@ public static class StarterPackSection
         });
         var icon = Image(go, "Icon", UpgradeArt.StarterPack(), Color.white);
         icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(6, 2), new Vector2(72, 72), new Vector2(0, 0.5f));
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(66, 66), new Vector2(0.5f, 1));
         var caption = Label(go, "Caption", "STARTER", 22, Color.white, TextAnchor.MiddleCenter, bold: true);
         caption.outline = Ink;
         caption.bestFit = true;
-        Layout(caption.GameObject).Place(new Vector2(0, 1), new Vector2(80, -6), new Vector2(width - 88, 30), new Vector2(0, 1));
+        Layout(caption.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(width - 10, 28), new Vector2(0.5f, 0));
         var strip = Image(go, "Time", PopupArt.Inset(), Color.white);
-        Layout(strip.GameObject).Place(new Vector2(0, 0), new Vector2(80, 8), new Vector2(width - 88, 40), new Vector2(0, 0));
-        var label = Label(strip.GameObject, "Text", "00:00:00", 24, Color.white, TextAnchor.MiddleCenter, bold: true);
+        Layout(strip.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(width - 10, 34), new Vector2(0.5f, 0));
+        var label = Label(strip.GameObject, "Text", "00:00:00", 22, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
-        Layout(label.GameObject).Stretch(6, 2, 6, 2);
+        Layout(label.GameObject).Stretch(4, 2, 4, 2);
         holder.SetActive(false);
         return (holder, label);
     }
