@@ -58,4 +58,43 @@ public sealed class MissionsWindowTests
         var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }
+
+    [SkippableFact]
+    public void The_hint_of_a_started_mission_stands_over_the_sky_with_the_boost_text_readable_below()
+    {
+        var host = _window.Require();
+        // The hints show only to a player who never started a mission.
+        host.Store.Delete(SaveKeys.ExplorationTutorial);
+        host.Store.Delete(SaveKeys.ActiveExploration);
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400);
+        Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
+        host.RunFrames(20);
+        Assert.True(GameObject.Find(ExplorationSection.ScreenPath + "/Start/StartBtn")!.GetComponent<Button>()!.Click());
+        host.RunFrames(5);
+        Assert.True(GameObject.Find(ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn")!.GetComponent<Button>()!.Click());
+        host.RunFrames(40);
+        var hint = GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_3");
+        Assert.NotNull(hint);
+
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-last-hint.png");
+        Assert.True(host.SaveScreenshot(path));
+        var shot = Picture.Load(path);
+        int Count(GameObject go, Func<Raylib_cs.Color, bool> test)
+        {
+            var r = host.View.ToScreen(go.RectTransform!.WorldRect);
+            return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
+        }
+        // The hint's white words, and the boost text's lilac ones (dimmed by the overlay) with no bubble over them.
+        Assert.True(Count(hint!, p => p.R > 220 && p.G > 220 && p.B > 220) > 150, "the hint's text does not show");
+        var boost = GameObject.Find(ExplorationSection.ViewPath + "/Body/Bottom/BoostTime")!;
+        Assert.StartsWith("Get your boost", boost.GetComponent<Text>()!.PlainText);
+        Assert.True(Count(boost, p => p.B > 110 && p.R > 80 && p.B > p.G) > 150, "the boost text does not show");
+
+        host.RunFrames(330); // the hint closes itself: every hint is done for the tests after this one
+        Assert.Null(GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_3"));
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
 }

@@ -127,4 +127,40 @@ public sealed class ExplorationMultiplierTests
         WorldHost.Send(Messages.ExplorationTutorial, 0);
         Assert.Null(host.Find(ExplorationTimerSection.HintsPath + "/Hint_0"));
     }
+
+    // The words on the missions' screen that show, each as far as its masks let it.
+    static List<(string text, Rect seen)> ScreenWords(HeadlessHost host)
+    {
+        var words = new List<(string, Rect)>();
+        foreach (var t in host.Get("Canvas/Exploration").GetComponentsInChildren<Text>())
+        {
+            if (!t.GameObject.ActiveInHierarchy || t.PlainText.Trim().Length == 0) continue;
+            var seen = t.RectTransform!.WorldRect;
+            for (var p = t.GameObject.Parent; p != null; p = p.Parent)
+                if (p.GetComponent<RectMask2D>() != null) seen = seen.Intersect(p.RectTransform!.WorldRect);
+            if (seen.width > 0 && seen.height > 0) words.Add((t.PlainText, seen));
+        }
+        return words;
+    }
+
+    static bool Meet(Rect a, Rect b) => a.Intersect(b) is { width: > 0, height: > 0 };
+
+    [Fact]
+    public void The_hint_of_a_started_mission_covers_none_of_its_words_nor_the_walking_zombie_nor_the_close_button()
+    {
+        using var host = Start();
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
+        Assert.True(host.Tap(ExplorationSection.ScreenPath + "/Start/StartBtn"));
+        Assert.True(host.Tap(ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn"));
+        host.RunFor(0.5f);
+        var hint = host.Get(ExplorationTimerSection.HintsPath + "/Hint_3").RectTransform!.WorldRect;
+        var words = ScreenWords(host);
+        Assert.Contains(words, w => w.text.StartsWith("Get your boost"));
+        foreach (var (text, seen) in words) Assert.False(Meet(seen, hint), $"the hint {hint} covers \"{text}\" at {seen}");
+        foreach (var path in new[] { ExplorationSection.WalkPath + "/Explorer", ExplorationSection.ScreenPath + "/ExitBtn" })
+        {
+            var r = host.Get(path).RectTransform!.WorldRect;
+            Assert.False(Meet(r, hint), $"the hint {hint} covers {path} at {r}");
+        }
+    }
 }

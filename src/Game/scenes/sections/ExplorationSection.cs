@@ -32,6 +32,14 @@ public static class ExplorationSection
     const float BoxWidth = 680, BoxHeight = 1090, PageWidth = 620, PageHeight = 610;
     // The walk scene sits under the ribbon; the pages fill the rest of the window.
     const float WalkTop = 90, WalkHeight = 320, PageTop = 426, BoxDrop = -40;
+    // Top edge of the walk scene, from the canvas centre.
+    const float WalkSceneTop = BoxDrop + BoxHeight / 2 - WalkTop;
+
+    /// <summary>
+    /// Room for a hint over the walk scene's sky, in canvas units: above the walking zombie, left of the
+    /// close button and clear of every word of the screen's pages.
+    /// </summary>
+    public static readonly Rect SkyHint = new(-270, WalkSceneTop - 85, 540, 116);
 
     static readonly Color Toxic = Color.Hex("#b6ff5c");
     static readonly Color Lilac = Color.Hex("#b8a9d6");

@@ -81,8 +81,11 @@ public static class ExplorationTimerSection
         for (int k = 0; k < ports.Length; k++)
         {
             var hint = Node("Hint_" + k, layer);
-            // Hint 0 stands beside the side button; the others over the middle of the exploration screen.
+            // Hint 0 stands beside the side button; the last one over the walk scene's sky, clear of the
+            // mission's rewards and boost text; the others over the middle of the exploration screen.
+            var sky = ExplorationSection.SkyHint;
             if (k == 0) Layout(hint).Place(new Vector2(1, 0.5f), new Vector2(-150, 250), new Vector2(420, 170), new Vector2(1, 0.5f));
+            else if (k == 3) Layout(hint).Center(sky.center.X, sky.center.Y, sky.width, sky.height);
             else Layout(hint).Center(0, -200, 560, 170);
             var bubble = Image(hint, "Bubble", PopupArt.Inset(), Color.white);
             Layout(bubble.GameObject).Stretch();
