@@ -60,7 +60,7 @@ public sealed class MissionsWindowTests
     }
 
     [SkippableFact]
-    public void The_hint_of_a_started_mission_stands_over_the_sky_with_the_boost_text_readable_below()
+    public void The_screens_hints_stand_clear_of_its_words()
     {
         var host = _window.Require();
         // The hints show only to a player who never started a mission.
@@ -69,30 +69,30 @@ public sealed class MissionsWindowTests
         GameBoot.RegisterScenes();
         host.Load(SceneNames.MainScene);
         host.RunFrames(400);
-        Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
-        host.RunFrames(20);
-        Assert.True(GameObject.Find(ExplorationSection.ScreenPath + "/Start/StartBtn")!.GetComponent<Button>()!.Click());
-        host.RunFrames(5);
-        Assert.True(GameObject.Find(ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn")!.GetComponent<Button>()!.Click());
-        host.RunFrames(40);
-        var hint = GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_3");
-        Assert.NotNull(hint);
-
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "missions-last-hint.png");
-        Assert.True(host.SaveScreenshot(path));
-        var shot = Picture.Load(path);
-        int Count(GameObject go, Func<Raylib_cs.Color, bool> test)
+        string[] taps = [ExplorationSection.OpenButtonPath + "/Face", ExplorationSection.ScreenPath + "/Start/StartBtn", ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn"];
+        for (int k = 1; k <= 3; k++)
         {
-            var r = host.View.ToScreen(go.RectTransform!.WorldRect);
-            return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
+            Assert.True(GameObject.Find(taps[k - 1])!.GetComponent<Button>()!.Click());
+            host.RunFrames(40);
+            var hint = GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_" + k);
+            Assert.NotNull(hint);
+            string path = Path.Combine(AppContext.BaseDirectory, "screenshots", $"missions-hint-{k}.png");
+            Assert.True(host.SaveScreenshot(path));
+            var shot = Picture.Load(path);
+            int Count(GameObject go, Func<Raylib_cs.Color, bool> test)
+            {
+                var r = host.View.ToScreen(go.RectTransform!.WorldRect);
+                return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
+            }
+            Assert.True(Count(hint!, p => p.R > 220 && p.G > 220 && p.B > 220) > 150, $"hint {k}'s text does not show");
+            if (k < 3) continue;
+            // The boost text's lilac words (dimmed by the overlay), with no bubble over them.
+            var boost = GameObject.Find(ExplorationSection.ViewPath + "/Body/Bottom/BoostTime")!;
+            Assert.StartsWith("Get your boost", boost.GetComponent<Text>()!.PlainText);
+            Assert.True(Count(boost, p => p.B > 110 && p.R > 80 && p.B > p.G) > 150, "the boost text does not show");
         }
-        // The hint's white words, and the boost text's lilac ones (dimmed by the overlay) with no bubble over them.
-        Assert.True(Count(hint!, p => p.R > 220 && p.G > 220 && p.B > 220) > 150, "the hint's text does not show");
-        var boost = GameObject.Find(ExplorationSection.ViewPath + "/Body/Bottom/BoostTime")!;
-        Assert.StartsWith("Get your boost", boost.GetComponent<Text>()!.PlainText);
-        Assert.True(Count(boost, p => p.B > 110 && p.R > 80 && p.B > p.G) > 150, "the boost text does not show");
 
-        host.RunFrames(330); // the hint closes itself: every hint is done for the tests after this one
+        host.RunFrames(330); // the last hint closes itself: every hint is done for the tests after this one
         Assert.Null(GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_3"));
         var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));

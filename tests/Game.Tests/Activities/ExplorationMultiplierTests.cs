@@ -145,22 +145,25 @@ public sealed class ExplorationMultiplierTests
 
     static bool Meet(Rect a, Rect b) => a.Intersect(b) is { width: > 0, height: > 0 };
 
-    [Fact]
-    public void The_hint_of_a_started_mission_covers_none_of_its_words_nor_the_walking_zombie_nor_the_close_button()
+    // Each hint of the screen as the player meets it: the screen opened, the list opened, a mission started.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_hint_of_the_screen_covers_none_of_its_words_nor_the_walking_zombie_nor_the_close_button(int k)
     {
         using var host = Start();
-        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
-        Assert.True(host.Tap(ExplorationSection.ScreenPath + "/Start/StartBtn"));
-        Assert.True(host.Tap(ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn"));
+        string[] taps = [ExplorationSection.OpenButtonPath, ExplorationSection.ScreenPath + "/Start/StartBtn", ExplorationSection.ItemsPath + "/Item2/Body/Bottom/StartBtn"];
+        foreach (var tap in taps.Take(k)) Assert.True(host.Tap(tap), tap);
         host.RunFor(0.5f);
-        var hint = host.Get(ExplorationTimerSection.HintsPath + "/Hint_3").RectTransform!.WorldRect;
+        var hint = host.Get(ExplorationTimerSection.HintsPath + "/Hint_" + k).RectTransform!.WorldRect;
         var words = ScreenWords(host);
-        Assert.Contains(words, w => w.text.StartsWith("Get your boost"));
-        foreach (var (text, seen) in words) Assert.False(Meet(seen, hint), $"the hint {hint} covers \"{text}\" at {seen}");
+        Assert.Contains(words, w => w.text.StartsWith(k switch { 1 => "Send your zombie", 2 => "Common Mission", _ => "Get your boost" }));
+        foreach (var (text, seen) in words) Assert.False(Meet(seen, hint), $"hint {k} at {hint} covers \"{text}\" at {seen}");
         foreach (var path in new[] { ExplorationSection.WalkPath + "/Explorer", ExplorationSection.ScreenPath + "/ExitBtn" })
         {
             var r = host.Get(path).RectTransform!.WorldRect;
-            Assert.False(Meet(r, hint), $"the hint {hint} covers {path} at {r}");
+            Assert.False(Meet(r, hint), $"hint {k} at {hint} covers {path} at {r}");
         }
     }
 }

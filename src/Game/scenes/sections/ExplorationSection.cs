@@ -35,11 +35,20 @@ public static class ExplorationSection
     // Top edge of the walk scene, from the canvas centre.
     const float WalkSceneTop = BoxDrop + BoxHeight / 2 - WalkTop;
 
+    // The start page's message and its button, from the page's top and bottom edges.
+    const float MessageTop = 50, MessageHeight = 220, StartButtonY = 140, StartButtonHeight = 110;
+    // Top edge of the pages, from the canvas centre.
+    const float PagesTop = BoxDrop + BoxHeight / 2 - PageTop;
+
     /// <summary>
     /// Room for a hint over the walk scene's sky, in canvas units: above the walking zombie, left of the
     /// close button and clear of every word of the screen's pages.
     /// </summary>
     public static readonly Rect SkyHint = new(-270, WalkSceneTop - 85, 540, 116);
+
+    /// <summary>Room for a one-line hint on the start page, in canvas units: between its message and its button.</summary>
+    public static readonly Rect StartHint = new(-280,
+        ((PagesTop - MessageTop - MessageHeight) + (PagesTop - PageHeight + StartButtonY + StartButtonHeight / 2)) / 2 - 48, 560, 96);
 
     static readonly Color Toxic = Color.Hex("#b6ff5c");
     static readonly Color Lilac = Color.Hex("#b8a9d6");
@@ -199,8 +208,9 @@ public static class ExplorationSection
     {
         var panel = Image(page, "Panel", PopupArt.Inset(), Color.white);
         Layout(panel.GameObject).Stretch();
-        Body(page, "Message", "Send your zombie out exploring!\n\nEvery mission brings back Golden Brains, a profit multiplier and a time warp of cash.", 70, 300, 540, 32);
-        GlossyButton(page, "StartBtn", "Choose a Mission", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(400, 110), () => { });
+        // The message keeps to its lines' height, so the first hint fits between it and the button.
+        Body(page, "Message", "Send your zombie out exploring!\n\nEvery mission brings back Golden Brains, a profit multiplier and a time warp of cash.", MessageTop, MessageHeight, 540, 32);
+        GlossyButton(page, "StartBtn", "Choose a Mission", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, StartButtonY), new Vector2(400, StartButtonHeight), () => { });
     }
 
     static void BuildMissionView(GameObject page)

@@ -81,12 +81,14 @@ public static class ExplorationTimerSection
         for (int k = 0; k < ports.Length; k++)
         {
             var hint = Node("Hint_" + k, layer);
-            // Hint 0 stands beside the side button; the last one over the walk scene's sky, clear of the
-            // mission's rewards and boost text; the others over the middle of the exploration screen.
-            var sky = ExplorationSection.SkyHint;
+            // Hint 0 stands beside the side button; hint 1 on the start page, over its button; the mission
+            // list and a started mission fill their pages, so hints 2 and 3 stand over the walk scene's sky.
             if (k == 0) Layout(hint).Place(new Vector2(1, 0.5f), new Vector2(-150, 250), new Vector2(420, 170), new Vector2(1, 0.5f));
-            else if (k == 3) Layout(hint).Center(sky.center.X, sky.center.Y, sky.width, sky.height);
-            else Layout(hint).Center(0, -200, 560, 170);
+            else
+            {
+                var room = k == 1 ? ExplorationSection.StartHint : ExplorationSection.SkyHint;
+                Layout(hint).Center(room.center.X, room.center.Y, room.width, room.height);
+            }
             var bubble = Image(hint, "Bubble", PopupArt.Inset(), Color.white);
             Layout(bubble.GameObject).Stretch();
             var pointer = Image(hint, "Pointer", WheelArt.Pointer(), Color.white);
