@@ -23,20 +23,6 @@ static class TestSetup
         public void Dispose() => undo();
     }
 
-    /// <summary>
-    /// A copy of these cloud settings for a test that is about the cloud: the account and the cloud in
-    /// folders of that test's own under root, connecting half a second after a start.
-    /// </summary>
-    internal static CloudSettings ConnectingCopy(this CloudSettings settings, string root, Action<CloudSettings>? change = null)
-    {
-        var s = settings.Copy();
-        s.ConnectSeconds = 0.5f;
-        s.AccountFolder = Path.Combine(root, "account");
-        s.CloudFolder = Path.Combine(root, "cloud");
-        change?.Invoke(s);
-        return s;
-    }
-
     /// <summary>Seconds before the run's cloud connects: never, within a test.</summary>
     internal const float UnconnectedCloud = 1e9f;
 

@@ -288,28 +288,18 @@ public sealed class TutorialTests : IDisposable
 /// <summary>The local-or-cloud question of a signed-in player who has finished the tutorial, on the real game.</summary>
 public sealed class TutorialQuestionTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-question-" + Guid.NewGuid().ToString("N"));
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
-    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CloudScope _scope = new CloudScope("pab-question-").Connect();
     HeadlessHost? _host;
-
-    public TutorialQuestionTests()
-    {
-        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
-        PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
-    }
 
     public void Dispose()
     {
         Close();
-        PlatformServices.Defaults.Cloud = _cloud;
-        PlatformServices.Defaults.Network = _network;
-        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _scope.Dispose();
     }
 
-    string Data => Path.Combine(_root, "data");
+    string Data => _scope.Data;
     HeadlessHost Host => _host!;
-    string NodeFile => Path.Combine(_root, "cloud", "users", Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.FirebaseUID!, "android.json");
+    string NodeFile => _scope.UserRecord(Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.FirebaseUID!);
 
     // Every start here is a player past the whole tutorial (the tests' default), signed in.
     void Boot(Action<KeyValueStore>? seed = null)

@@ -12,19 +12,19 @@ namespace PillsAndBrains.Game.Tests.Flow;
 /// <summary>Rewarded videos, the store, the reminders, the rate prompt and the analytics file as a player meets them: from the first scene, with a real save, across a restart.</summary>
 public sealed class ServicesFlowTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "pb-services-flow-" + Guid.NewGuid().ToString("N"));
-
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
+    readonly CloudScope _scope = new("pb-services-flow-");
 
     public void Dispose()
     {
-        PlatformServices.Defaults.Cloud = _cloud;
         PromptSection.RateInterval = 1e9f;
         GameAnalytics.Flush();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        _scope.Dispose();
     }
 
-    HeadlessHost Boot(DateTime start) => FirstScene.Boot(_dir, start);
+    // The data folder of every start here.
+    string Dir => _scope.Root;
+
+    HeadlessHost Boot(DateTime start) => FirstScene.Boot(Dir, start);
 
     static void Close(HeadlessHost host) => FirstScene.Close(host);
 
@@ -99,7 +99,7 @@ public sealed class ServicesFlowTests : IDisposable
         Assert.InRange(boost.adTimerHolder, boostLeft - away - 30, boostLeft - away);
         Assert.Equal(4, boost.adMultiplierLimit);
         Assert.Equal(gold + 25, host.Wallet().TotalGold);
-        Assert.Single(File.ReadAllLines(Path.Combine(_dir, "purchases.jsonl")));
+        Assert.Single(File.ReadAllLines(Path.Combine(Dir, "purchases.jsonl")));
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Close(host);
     }
@@ -112,7 +112,7 @@ public sealed class ServicesFlowTests : IDisposable
     {
         PromptSection.RateInterval = PromptSection.DefaultRateInterval;
         // A cloud of this play's own that connects, so the cloud saves run.
-        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_dir);
+        _scope.Connect();
         var start = HeadlessHost.DefaultStart;
         var host = Boot(start);
         string code = host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNames_Code[0];
@@ -163,7 +163,7 @@ public sealed class ServicesFlowTests : IDisposable
         Close(host);
 
         // The analytics file holds that play, one whole event a line.
-        var events = Services.AnalyticsTests.Events(_dir);
+        var events = Services.AnalyticsTests.Events(Dir);
         Assert.All(events, e =>
         {
             Assert.True(e.TryGetProperty("time", out _) && e.TryGetProperty("params", out _));

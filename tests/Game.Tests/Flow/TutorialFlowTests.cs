@@ -5,7 +5,6 @@ using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
-using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Flow;
 
@@ -17,32 +16,22 @@ namespace PillsAndBrains.Game.Tests.Flow;
 /// </summary>
 public sealed class TutorialFlowTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-tutorial-flow-" + Guid.NewGuid().ToString("N"));
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
-    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CloudScope _scope = new CloudScope("pab-tutorial-flow-").Connect();
     readonly IDisposable _newPlayer = TestSetup.NewPlayer();
     HeadlessHost? _host;
-
-    public TutorialFlowTests()
-    {
-        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
-        PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
-    }
 
     public void Dispose()
     {
         Close();
         _newPlayer.Dispose();
-        PlatformServices.Defaults.Cloud = _cloud;
-        PlatformServices.Defaults.Network = _network;
-        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _scope.Dispose();
     }
 
-    string Data => Path.Combine(_root, "data");
+    string Data => _scope.Data;
     HeadlessHost Host => _host!;
     TutorialManager Tutorial => Host.Get(ObjectPaths.Tutorial).GetComponent<TutorialManager>()!;
     string Uid => Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.FirebaseUID!;
-    JsonObject Record => (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(_root, "cloud", "users", Uid, "android.json")))!;
+    JsonObject Record => (JsonObject)JsonNode.Parse(File.ReadAllText(_scope.UserRecord(Uid)))!;
     static JsonObject Room(JsonObject record) => (JsonObject)record["DrelvoMainScene"]!;
     static int Level(JsonObject record, int n) => (int)Room(record)["Generators"]!["Generator_" + n]!["Level"]!;
     bool Open(string path) => PopupView.IsShown(GameObject.Find(path));

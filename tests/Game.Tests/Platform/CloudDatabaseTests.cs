@@ -6,26 +6,22 @@ namespace PillsAndBrains.Game.Tests.Platform;
 /// <summary>The local realtime database: its node names, its access rule, its subscriptions and its connection node.</summary>
 public sealed class CloudDatabaseTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-clouddb-" + Guid.NewGuid().ToString("N"));
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
-    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CloudScope _scope = new("pab-clouddb-");
     readonly HeadlessHost _host;
+    // The same network for every run of a test, so the test can take it off line under the running database.
     readonly NetworkSettings _net = new() { LocalServicesOnline = true };
 
     public CloudDatabaseTests()
     {
-        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
-        PlatformServices.Defaults.Network = () => _net;
-        _host = new HeadlessHost(dataFolder: Path.Combine(_root, "data"));
+        _scope.Connect(network: () => _net);
+        _host = new HeadlessHost(dataFolder: _scope.Data);
         _host.Step();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        PlatformServices.Defaults.Cloud = _cloud;
-        PlatformServices.Defaults.Network = _network;
-        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _scope.Dispose();
     }
 
     // Signs the account in as the game does: a code from the account, then the credential.
@@ -61,7 +57,7 @@ public sealed class CloudDatabaseTests : IDisposable
         var t = PlatformServices.Database.RootReference.Child("users").Child(name).Child("android").SetRawJsonValueAsync("{}");
         Assert.NotNull(Fault(t));
         Assert.False(LocalRealtimeDatabase.IsValidName(name));
-        Assert.Empty(Directory.Exists(_root) ? Directory.GetFiles(_root, "*.json", SearchOption.AllDirectories).Where(f => !f.Contains("account")) : []);
+        Assert.Empty(Directory.Exists(_scope.Root) ? Directory.GetFiles(_scope.Root, "*.json", SearchOption.AllDirectories).Where(f => !f.Contains("account")) : []);
     }
 
     [Fact]

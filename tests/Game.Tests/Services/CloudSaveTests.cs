@@ -4,16 +4,13 @@ using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
-using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Services;
 
 /// <summary>The cloud save on the real game: the record, its two files, the gates and the upload.</summary>
 public sealed class CloudSaveTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-cloudsave-" + Guid.NewGuid().ToString("N"));
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
-    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CloudScope _scope = new("pab-cloudsave-");
     readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     HeadlessHost? _host;
     IDisposable? _newPlayer;
@@ -23,16 +20,14 @@ public sealed class CloudSaveTests : IDisposable
         _host?.Dispose();
         _newPlayer?.Dispose();
         CultureInfo.CurrentCulture = _culture;
-        PlatformServices.Defaults.Cloud = _cloud;
-        PlatformServices.Defaults.Network = _network;
-        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _scope.Dispose();
     }
 
-    string Data => Path.Combine(_root, "data");
+    string Data => _scope.Data;
     HeadlessHost Host => _host!;
     FirebaseDataBaseScript Cloud => Host.Get(ObjectPaths.TimeTracker).GetComponent<FirebaseDataBaseScript>()!;
     string Uid => Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.FirebaseUID!;
-    string NodeFile => Path.Combine(_root, "cloud", "users", Uid, "android.json");
+    string NodeFile => _scope.UserRecord(Uid);
     JsonObject Node => (JsonObject)JsonNode.Parse(File.ReadAllText(NodeFile))!;
     static JsonObject Room(JsonObject record) => (JsonObject)record["DrelvoMainScene"]!;
 
@@ -40,8 +35,7 @@ public sealed class CloudSaveTests : IDisposable
     void Boot(Action<KeyValueStore>? seed = null)
     {
         _host?.Dispose();
-        PlatformServices.Defaults.Cloud = _cloud.ConnectingCopy(_root);
-        PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
+        _scope.Connect();
         Directory.CreateDirectory(Data);
         _host = new HeadlessHost(KeyValueStore.Open(Path.Combine(Data, "save.db")), dataFolder: Data);
         seed?.Invoke(_host.Store);

@@ -10,29 +10,22 @@ namespace PillsAndBrains.Game.Tests.Services;
 /// <summary>The start-up sign-in on the first splash, with the local account's failure settings.</summary>
 public sealed class SignInTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "pab-signin-" + Guid.NewGuid().ToString("N"));
-    readonly CloudSettings _cloud = PlatformServices.Defaults.Cloud;
-    readonly Func<NetworkSettings> _network = PlatformServices.Defaults.Network;
+    readonly CloudScope _scope = new("pab-signin-");
     HeadlessHost? _host;
 
     public void Dispose()
     {
         _host?.Dispose();
         GameBoot.RegisterScenes();
-        PlatformServices.Defaults.Cloud = _cloud;
-        PlatformServices.Defaults.Network = _network;
-        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+        _scope.Dispose();
     }
-
-    CloudSettings Settings(Action<CloudSettings>? change = null) => _cloud.ConnectingCopy(_root, change);
 
     /// <summary>One app start on the first splash; the chain runs from its first frame.</summary>
     SignInOnClick Start(Action<CloudSettings>? change = null, bool offline = false)
     {
         _host?.Dispose();
-        PlatformServices.Defaults.Cloud = Settings(change);
-        PlatformServices.Defaults.Network = () => new NetworkSettings { Offline = offline, LocalServicesOnline = true };
-        _host = new HeadlessHost(dataFolder: Path.Combine(_root, "data"));
+        _scope.Connect(change, () => new NetworkSettings { Offline = offline, LocalServicesOnline = true });
+        _host = new HeadlessHost(dataFolder: _scope.Data);
         GameBoot.RegisterScenes();
         _host.Load(SceneNames.FirstSplash);
         return _host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!;
@@ -144,9 +137,8 @@ public sealed class SignInTests : IDisposable
     [InlineData(60f, 15f)]    // a step that outlasts the watchdog: the watchdog calls the loader
     public void A_service_that_never_answers_leaves_the_splash_once(float serviceTimeout, float loaderAt)
     {
-        PlatformServices.Defaults.Cloud = Settings(c => c.NeverAnswers = true);
-        PlatformServices.Defaults.Network = () => new NetworkSettings { LocalServicesOnline = true };
-        _host = new HeadlessHost(dataFolder: Path.Combine(_root, "data"));
+        _scope.Connect(c => c.NeverAnswers = true);
+        _host = new HeadlessHost(dataFolder: _scope.Data);
         GameBoot.RegisterScenes();
         SceneManager.Register(SceneNames.FirstSplash, () =>
         {
