@@ -253,23 +253,12 @@ public sealed class StarterPackTests
             foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
         });
         host.RunFor(1f);
+        var items = ListCover.AssertFloatsClear(host, "starter pack's button", host.Get(StarterPackSection.ButtonPath));
+        ListCover.AssertClearOfTheOthers(host, StarterPackSection.ButtonPath);
         var button = host.Get(StarterPackSection.ButtonPath).RectTransform!.WorldRect;
-        var view = host.Get(ObjectPaths.Generators).RectTransform!.WorldRect;
-        Assert.True(view.Intersect(button).width > 0, "the button no longer floats over the list");
-        var texts = host.Get(ObjectPaths.GeneratorList).GetComponentsInChildren<Text>()
-            .Where(t => t.GameObject.ActiveInHierarchy && t.PlainText.Trim().Length > 0).ToList();
-        Assert.NotEmpty(texts);
-        foreach (var t in texts)
-        {
-            // What the masks let show: the list's viewport, and a card's door lifted out of its frame.
-            var seen = t.RectTransform!.WorldRect;
-            for (var p = t.GameObject.Parent; p != null; p = p.Parent)
-                if (p.GetComponent<RectMask2D>() != null) seen = seen.Intersect(p.RectTransform!.WorldRect);
-            if (seen.width <= 0 || seen.height <= 0) continue;
-            var covered = seen.Intersect(button);
-            Assert.False(covered.width > 0 && covered.height > 0, $"the button {button} covers \"{t.PlainText}\" at {seen}");
-            // An open card's words all lie right of the button, so scrolling never brings one under it.
-            if (allOpen) Assert.True(t.RectTransform!.WorldRect.x >= button.xMax, $"\"{t.PlainText}\" at {t.RectTransform.WorldRect} would pass under the button {button}");
-        }
+        // An open card's words and buttons all lie right of the button, so scrolling never brings one under it.
+        if (allOpen)
+            foreach (var item in items)
+                Assert.True(item.Whole.x >= button.xMax, $"{item.What} at {item.Whole} would pass under the button {button}");
     }
 }
