@@ -107,4 +107,25 @@ public sealed class RewardsTests
         Assert.Equal(left == 0, free.hasReward);
         if (left > 0) Assert.InRange(free.temptime, left - 8, left);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_gift_button_covers_no_card_words_or_buttons_as_the_list_opens(bool allOpen, bool daily)
+    {
+        // A new player's list or one with every business open; the daily gift offered, or the free one ready.
+        using var host = WorldHost.StartWorld(s =>
+        {
+            s.Save(SaveKeys.PlayDate, DailyRewardScript.DateText(Start.AddDays(daily ? -1 : 0)));
+            s.Save(SaveKeys.HasReward, false);
+            s.Save(SaveKeys.RewardTimeLeft, 0f);
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
+        });
+        host.RunFor(2f);
+        string path = daily ? RewardsSection.DailyButtonPath : RewardsSection.FreeButtonPath;
+        ListCover.AssertFloatsClear(host, "gift button", host.Get(path));
+        ListCover.AssertClearOfTheOthers(host, path);
+    }
 }

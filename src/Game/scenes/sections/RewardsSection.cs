@@ -29,6 +29,10 @@ public static class RewardsSection
     public static readonly (string kind, int amount)[] FreeTable = [(RewardManager.Chips, 5), (RewardManager.Chips, 10), (RewardManager.Chips, 15)];
     /// <summary>Seconds of the free reward's countdown.</summary>
     public const float FreeSeconds = 3600;
+    /// <summary>Width and height of the gifts' button.</summary>
+    public const float ButtonWidth = 172, ButtonHeight = 70;
+    /// <summary>Distance of the button's top edge from the canvas top.</summary>
+    public const float ButtonTop = 865;
     const string FreeAd = "freeReward";
     const int SortingOrder = 61;
     static readonly Color Cream = Color.Hex("#fff4c2");
@@ -134,11 +138,13 @@ public static class RewardsSection
         root.SetActive(false);
     }
 
-    // Both rewards share one spot at the lower right, just over the ticker; only one shows at a time.
+    // Both rewards share one spot at the right edge, low on the list; only one shows at a time. With the
+    // list at its top it sits between the third and fourth cards, under the one's buy button and over the
+    // other's: it covers their frames, never a card's words or buttons.
     static GameObject SideButton(GameObject canvas, string name, string text, (Color, Color) colours, Action onTap)
     {
         var holder = Node(name, canvas);
-        Layout(holder).Place(new Vector2(1, 0), new Vector2(-12, GeneratorsSection.ListBottom + 12), new Vector2(96, 112), new Vector2(1, 0));
+        Layout(holder).Place(new Vector2(1, 1), new Vector2(-8, -ButtonTop), new Vector2(ButtonWidth, ButtonHeight), new Vector2(1, 1));
         DropShadow(holder, 22, 6, 0.5f, 4);
         var image = Image(holder, "Face", PopupArt.Button(colours), Color.white, raycastTarget: true);
         var go = image.GameObject;
@@ -148,11 +154,11 @@ public static class RewardsSection
         button.onClick.SetListener(() => { MessageBus.Send(null, Messages.PopButton, 1, 0f); onTap(); });
         var icon = Image(go, "Icon", GameArt.Brain(), Color.white);
         icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(66, 66), new Vector2(0.5f, 1));
-        var label = Label(go, "Text", text, 24, Color.white, TextAnchor.MiddleCenter, bold: true);
+        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
+        var label = Label(go, "Text", text, 30, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
-        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(88, 32), new Vector2(0.5f, 0));
+        Layout(label.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(ButtonWidth - 84, 44), new Vector2(1, 0.5f));
         holder.SetActive(false);
         return holder;
     }
