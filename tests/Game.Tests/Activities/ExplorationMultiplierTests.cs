@@ -166,4 +166,21 @@ public sealed class ExplorationMultiplierTests
             Assert.False(Meet(r, hint), $"hint {k} at {hint} covers {path} at {r}");
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tab_covers_no_card_words_or_buttons_as_the_list_opens(bool allOpen)
+    {
+        // A new player's list past the tutorial, or one with every business open.
+        using var host = Start(s =>
+        {
+            s.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
+        });
+        Collect(7200, 3);
+        host.RunFor(0.4f);
+        ListCover.AssertFloatsClear(host, "multiplier tab", host.Get(ExplorationTimerSection.SideButtonPath));
+        ListCover.AssertClearOfTheOthers(host, ExplorationTimerSection.SideButtonPath);
+    }
 }

@@ -44,27 +44,39 @@ public static class ExplorationTimerSection
         BuildHints(canvas, hints);
     }
 
-    // A tab on the right edge, over the list, shown while a multiplier runs; a tap opens the missions.
+    /// <summary>Width and height of the side button.</summary>
+    public const float SideButtonWidth = 196, SideButtonHeight = 70;
+    /// <summary>Distance of the side button's top edge from the canvas top.</summary>
+    public const float SideButtonTop = 651;
+
+    // A tab on the right edge, over the list, shown while a multiplier runs; a tap opens the missions. With
+    // the list at its top it sits between the second and third cards, under the one's buy button and over
+    // the other's: it covers their frames, never a card's words or buttons.
     static GameObject BuildSideButton(GameObject canvas, ExplorationScriptNew missions)
     {
+        const float width = SideButtonWidth, height = SideButtonHeight;
         var image = Image(canvas, "ExplorationMultiplierBtn", PopupArt.Button(PopupArt.Teal), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(1, 0.5f), new Vector2(-10, 60), new Vector2(132, 150), new Vector2(1, 0.5f));
+        Layout(go).Place(new Vector2(1, 1), new Vector2(-8, -SideButtonTop), new Vector2(width, height), new Vector2(1, 1));
+        // Over the list and its ticker, under the menu's panels.
+        var sorting = go.AddComponent<Canvas>();
+        sorting.overrideSorting = true;
+        sorting.sortingOrder = ListViewSection.TickerSortingOrder + 1;
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(missions.OnShowExplorationPopup);
         var icon = Image(go, "Icon", MissionArt.Compass(), Color.white);
-        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(72, 72), new Vector2(0.5f, 1));
+        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
         var badge = Node("Badge", go);
-        Layout(badge).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(124, 66), new Vector2(0.5f, 0));
+        Layout(badge).Place(new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(width - 76, height - 8), new Vector2(1, 0.5f));
         var multiplier = Label(badge, ExplorationMultiplierTimeHandler.MultiplierTextName, "x1", 30, Toxic, TextAnchor.MiddleCenter, bold: true);
         multiplier.outline = Ink;
         multiplier.bestFit = true;
-        Layout(multiplier.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(120, 34), new Vector2(0.5f, 1));
+        Layout(multiplier.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width - 76, 32), new Vector2(0.5f, 1));
         var time = Label(badge, ExplorationMultiplierTimeHandler.TimerName, "00:00:00", 22, Color.white, TextAnchor.MiddleCenter, bold: true);
         time.outline = Ink;
         time.bestFit = true;
-        Layout(time.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(120, 30), new Vector2(0.5f, 0));
+        Layout(time.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width - 76, 28), new Vector2(0.5f, 0));
         badge.SetActive(false);
         go.SetActive(false);
         return go;
