@@ -92,6 +92,7 @@ public sealed class DesktopHost : IDisposable
         }
         var runtime = EngineSetup.Start(new SystemClock(), store, folder);
 
+        NativeHeap.Tune();
         NativeLogs.Install();
         NativeFiles.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
