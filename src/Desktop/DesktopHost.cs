@@ -33,6 +33,9 @@ public sealed class DesktopHost : IDisposable
     ConsoleCancelEventHandler? _ctrlC;
     volatile bool _signalled;
     long _lastFrame = -1;
+    // How often the C heap's free pages are handed back (see NativeHeap.Trim).
+    const long TrimEveryMs = 10_000;
+    long _lastTrim;
     int _frameRate = -1;
     bool _everFocused;
     bool _closed;
@@ -221,7 +224,16 @@ public sealed class DesktopHost : IDisposable
         NoteScene();
         if (Application.QuitRequested || Runtime.HasQuit) { Close(); return false; }
         Present(view, null);
+        TrimNowAndThen();
         return true;
+    }
+
+    void TrimNowAndThen()
+    {
+        long now = _clock.ElapsedMilliseconds;
+        if (now - _lastTrim < TrimEveryMs) return;
+        _lastTrim = now;
+        NativeHeap.Trim();
     }
 
     /// <summary>

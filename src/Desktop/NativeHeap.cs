@@ -41,6 +41,19 @@ public static partial class NativeHeap
         catch (EntryPointNotFoundException) { }
     }
 
+    /// <summary>
+    /// Hands the free pages inside the heap back to the system. Only the heap's top is given back by
+    /// itself, so what the renderer frees between live blocks stays resident until this runs; it takes
+    /// a few milliseconds, so the host calls it now and then rather than every frame.
+    /// </summary>
+    public static void Trim()
+    {
+        if (_tuned) malloc_trim(0);
+    }
+
     [LibraryImport("libc.so.6")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int malloc_trim(nuint pad);
 }
