@@ -7,7 +7,7 @@ namespace PillsAndBrains.Desktop;
 /// glibc lets its threshold for giving big blocks their own mapping grow with every big block freed, so
 /// the pictures unpacked at start-up end up carved out of the heap and stay resident after they are
 /// freed; and each of the renderer's many threads gets an allocation arena of its own. A fixed threshold
-/// and two arenas keep about 18 MB less resident for the same work. The threshold stays above the
+/// and two arenas keep about 15 MB less resident for the same work. The threshold stays above the
 /// renderer's 64 KB blocks, which it takes and frees every frame: mapping those anew each time would
 /// double the frame's cost. Elsewhere (no glibc) this does nothing.
 /// </summary>
