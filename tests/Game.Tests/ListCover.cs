@@ -5,17 +5,18 @@ using PillsAndBrains.Game.Shared;
 namespace PillsAndBrains.Game.Tests;
 
 /// <summary>
-/// What a button floating over the list of businesses may not cover: every card's words and buttons
-/// that show, each with the part of it the list's masks let show; and the other floating buttons.
+/// What a button or badge floating over the list of businesses may not cover: every card's words and
+/// buttons that show, each with the part of it the list's masks let show; and the other floating pieces.
 /// </summary>
 internal static class ListCover
 {
     /// <summary>A card's word or button: a name for messages, the part that shows and its whole rectangle.</summary>
     public readonly record struct Item(string What, Rect Seen, Rect Whole);
 
-    // The spots of the buttons that float over the list; the two gifts share theirs, one at a time.
+    // The spots of the pieces that float over the list; the two gifts share theirs, one at a time.
     static readonly string[][] Spots =
     [
+        [MilestoneSection.BadgePath],
         [StarterPackSection.ButtonPath],
         [WeekendDealSection.MainButtonPath],
         [RewardsSection.DailyButtonPath, RewardsSection.FreeButtonPath],
@@ -42,11 +43,20 @@ internal static class ListCover
     /// </summary>
     public static List<Item> AssertFloatsClear(HeadlessHost host, string name, GameObject button)
     {
-        var floating = button.RectTransform!.WorldRect;
-        var view = host.Get(ObjectPaths.Generators).RectTransform!.WorldRect;
-        Assert.True(view.Intersect(floating).width > 0, $"the {name} no longer floats over the list");
         var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(button))?.GameObject;
         Assert.True(hit != null && (hit == button || hit.Path.StartsWith(button.Path + "/")), $"the {name} is covered by {hit?.Path}");
+        return AssertCoversNoCard(host, name, button);
+    }
+
+    /// <summary>
+    /// Fails unless <paramref name="piece"/> floats over the list and covers no word or button of the list
+    /// that shows; returns those.
+    /// </summary>
+    public static List<Item> AssertCoversNoCard(HeadlessHost host, string name, GameObject piece)
+    {
+        var floating = piece.RectTransform!.WorldRect;
+        var view = host.Get(ObjectPaths.Generators).RectTransform!.WorldRect;
+        Assert.True(view.Intersect(floating).width > 0, $"the {name} no longer floats over the list");
         var items = Shown(host);
         foreach (var item in items)
         {
@@ -56,7 +66,7 @@ internal static class ListCover
         return items;
     }
 
-    /// <summary>Fails when the floating button at <paramref name="path"/> overlaps the spot of another, shown or not.</summary>
+    /// <summary>Fails when the floating piece at <paramref name="path"/> overlaps the spot of another, shown or not.</summary>
     public static void AssertClearOfTheOthers(HeadlessHost host, string path)
     {
         var mine = Placed(host, path);

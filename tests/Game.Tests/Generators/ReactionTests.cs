@@ -1,5 +1,6 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 using static PillsAndBrains.Game.Tests.WorldHost;
 
@@ -110,6 +111,31 @@ public sealed class ReactionTests : IDisposable
         Assert.Equal(4.0, host.Store.Load(FileTag("M0", SaveKeys.TagPermanentMultiplier), 0.0));
         Assert.Equal("MULTIPLIER X4", badge.GetComponentInChildren<Text>()!.text);
         Assert.Equal(4.0, card.earningsPerCycle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_badge_shows_whole_over_the_list_below_the_top_row_and_covers_no_card_words_or_buttons(bool allOpen)
+    {
+        // A new player's list or one with every business open, with a multiplier running.
+        using var host = StartWorld(s =>
+        {
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
+        });
+        Send(Messages.OnPermanentMultiplier, 2.0);
+        host.RunFor(0.5f);
+        var badge = host.Get(MilestoneSection.BadgePath);
+        var rect = badge.RectTransform!.WorldRect;
+        var view = host.Get(ObjectPaths.Generators).RectTransform!.WorldRect;
+        Assert.True(view.Intersect(rect) == rect, $"the badge {rect} does not lie whole in the list's view {view}");
+        foreach (var path in new[] { "Canvas/TopBar", BoostSection.ButtonPath, ExplorationSection.OpenButtonPath, SpinWheelSection.FreeSpinPath, MainScreenSection.MultiplierButtonPath })
+        {
+            var overlap = rect.Intersect(host.Get(path).RectTransform!.WorldRect);
+            Assert.False(overlap.width > 0 && overlap.height > 0, $"the badge {rect} meets {path}");
+        }
+        ListCover.AssertCoversNoCard(host, "multiplier badge", badge);
+        ListCover.AssertClearOfTheOthers(host, MilestoneSection.BadgePath);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace PillsAndBrains.Game.Scenes;
 /// <see cref="UnlockSript"/> per generator under it ("Generator_" + index) and the all-generator
 /// milestones ("GoldUnlock"), the milestone toast and
 /// the gold reward popup on their own layer, the glowing rim of every card, and the registry's
-/// "MULTIPLIER X" badge under the top bar.
+/// "MULTIPLIER X" badge at the right edge of the list.
 /// </summary>
 public static class MilestoneSection
 {
@@ -143,15 +143,30 @@ public static class MilestoneSection
         return root;
     }
 
+    /// <summary>Width and height of the "MULTIPLIER X" badge.</summary>
+    public const float BadgeWidth = 196, BadgeHeight = 70;
+    /// <summary>Distance of the badge's top edge from the canvas top.</summary>
+    public const float BadgeTop = 437;
+
+    // A gold tab at the right edge, over the list, above the mission multiplier's tab. With the list at its
+    // top it sits between the first and second cards, under the one's buy button and over the other's: clear
+    // of the buttons under the top bar, and it covers the cards' frames, never their words or buttons. It
+    // takes no taps, so a tap on it reaches the card under it.
     static GameObject BuildBadge(GameObject canvas)
     {
         var image = Image(canvas, "MultiplierBadge", MilestoneArt.Badge(), Color.white);
         image.type = ImageType.Sliced;
         var badge = image.GameObject;
-        Layout(badge).Place(new Vector2(0, 1), new Vector2(16, -166), new Vector2(280, 62), new Vector2(0, 1));
-        var label = Label(badge, "Text", MainGeneratorScript.BadgePrefix + "1", 30, Ink, TextAnchor.MiddleCenter, bold: true);
+        Layout(badge).Place(new Vector2(1, 1), new Vector2(-8, -BadgeTop), new Vector2(BadgeWidth, BadgeHeight), new Vector2(1, 1));
+        // Over the list and its ticker, under the menu's panels.
+        var sorting = badge.AddComponent<Canvas>();
+        sorting.overrideSorting = true;
+        sorting.sortingOrder = ListViewSection.TickerSortingOrder + 1;
+        // "MULTIPLIER" over the value, so both stay large in the narrow tab.
+        var label = Label(badge, "Text", MainGeneratorScript.BadgePrefix + "1", 28, Ink, TextAnchor.MiddleCenter, bold: true);
         label.bestFit = true;
-        Layout(label.GameObject).Stretch(16, 6, 16, 6);
+        label.wrap = true;
+        Layout(label.GameObject).Stretch(10, 6, 10, 6);
         badge.SetActive(false);
         return badge;
     }
