@@ -465,6 +465,27 @@ public sealed class WeekendDealTests : IDisposable
         Assert.True(LoopbackServer.Pump(host, () => Engine.StartTime));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_screen_tag_covers_no_card_words_or_buttons_as_the_list_opens(bool allOpen)
+    {
+        // A new player's list or one with every business open.
+        using var host = WorldHost.StartWorld(s =>
+        {
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
+        });
+        Popup(host).OnShowButtons();
+        host.Step();
+        var items = ListCover.AssertFloatsClear(host, "deal tag", host.Get(WeekendDealSection.MainButtonPath));
+        ListCover.AssertClearOfTheOthers(host, WeekendDealSection.MainButtonPath);
+        var tag = host.Get(WeekendDealSection.MainButtonPath).RectTransform!.WorldRect;
+        // An open card's words and buttons all lie right of the tag, so scrolling never brings one under it.
+        if (allOpen)
+            foreach (var item in items)
+                Assert.True(item.Whole.x >= tag.xMax, $"{item.What} at {item.Whole} would pass under the tag {tag}");
+    }
+
     // ---- the document and its addresses ----------------------------------------------------------------
 
     [Theory]

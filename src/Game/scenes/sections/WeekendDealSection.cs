@@ -128,11 +128,19 @@ public static class WeekendDealSection
         return row;
     }
 
+    /// <summary>Width and height of the main screen's deal tag.</summary>
+    public const float MainButtonWidth = 112, MainButtonHeight = 128;
+    /// <summary>Distance of the deal tag's top edge from the canvas top.</summary>
+    public const float MainButtonTop = 817;
+
+    // A gold tag at the left edge, under the starter pack's. With the list at its top it sits beside the third
+    // and fourth cards, midway between their door names, and left of an open card's level badge: it covers the
+    // rooms' pictures and the doors' stripes, never a card's words or buttons.
     static GameObject BuildMainButton(GameObject layer, WeekendDeals deals)
     {
         var image = Image(layer, "WeekendDealBtn", PopupArt.Button(PopupArt.Gold), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(0, 0.5f), new Vector2(8, -250), new Vector2(112, 128), new Vector2(0, 0.5f));
+        Layout(go).Place(new Vector2(0, 1), new Vector2(8, -MainButtonTop), new Vector2(MainButtonWidth, MainButtonHeight), new Vector2(0, 1));
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(() => deals.OnShowWeekendDeal(FromMain));
