@@ -24,19 +24,25 @@ public static partial class NativeHeap
     /// <summary>Arenas the allocator may make for its threads.</summary>
     public const int Arenas = 2;
 
-    static bool _tuned;
+    static bool _asked, _tuned;
+
+    /// <summary>True once the settings took (a glibc system).</summary>
+    public static bool Tuned => _tuned;
 
     /// <summary>Applies the settings once; call before the window (and the renderer's threads) exist.</summary>
     public static void Tune()
     {
-        if (_tuned || !OperatingSystem.IsLinux()) return;
-        _tuned = true;
+        if (_asked || !OperatingSystem.IsLinux()) return;
+        _asked = true;
         try
         {
             mallopt(ArenaMax, Arenas);
             mallopt(MmapThreshold, OwnMappingFrom);
             mallopt(TrimThreshold, GiveBackAbove);
+            malloc_trim(0);
+            _tuned = true;
         }
+        // Another C library (musl has neither call): the defaults stay, and Trim does nothing.
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
