@@ -221,7 +221,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
 
     void SaveTimeLeft()
     {
-        if (_file.Exists) SaveStore.Save(_file.TimeGenLeft, ProductionCycle.RoundMs(timeleftOffline));
+        if (_file.Exists) SaveStore.Save(_file.TimeGenLeft, ProductionCycle.SavedTimeLeft(timeleftOffline));
     }
 
     /// <summary>
@@ -233,7 +233,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
     {
         if (!_file.Exists) return;
         float left = timerStart && isActiveGen ? Math.Max(0f, basicTime) : timeleftOffline;
-        SaveStore.Save(_file.TimeGenLeft, ProductionCycle.RoundMs(left));
+        SaveStore.Save(_file.TimeGenLeft, ProductionCycle.SavedTimeLeft(left));
     }
 
     void Subscribe()

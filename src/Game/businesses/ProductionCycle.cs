@@ -15,6 +15,12 @@ public static class ProductionCycle
     /// <summary>Seconds (or a fraction) rounded to three decimals, halves away from zero.</summary>
     public static float RoundMs(float value) => (float)Math.Round(value, 3, MidpointRounding.AwayFromZero);
 
+    /// <summary>
+    /// A running cycle's time left as saved: to the millisecond, but never 0 while some is left, since a
+    /// saved 0 reads back as no cycle running and the cycle would go unpaid.
+    /// </summary>
+    public static float SavedTimeLeft(float left) => left > 0 ? Math.Max(0.001f, RoundMs(left)) : 0f;
+
     /// <summary>The bar's fill while running: the start offset plus the share of the cycle gone.</summary>
     public static float Fill(float tempTime, float basicTime, float tempScaler)
     {

@@ -71,6 +71,24 @@ public class GeneratorCycleTests
         Assert.True(left > 0);
     }
 
+    [Fact]
+    public void A_cycle_paused_in_its_last_half_millisecond_is_still_paid()
+    {
+        using var host = StartCards(withClock: true);
+        var card = host.Card(0);
+        Assert.True(host.Tap(CardPath(0)));
+        host.RunFor(0.1f);
+        card.basicTime = card.timeleftOffline = 0.0004f;
+
+        host.Pause();
+        Assert.Equal(0.001f, host.Store.Load(Tag("M0", SaveKeys.TagTimeGenLeft), -1f));
+        host.Resume();
+        host.RunFor(0.1f);
+
+        Assert.Equal(1, host.Wallet().totalMoney);
+        Assert.False(card.timerStart);
+    }
+
     // Time away (null: never stamped) against the saved time left of a 60 s cycle.
     [Theory]
     [InlineData(false, 4, 10f, true, 6f)]       // unmanaged, back before the end: runs on
