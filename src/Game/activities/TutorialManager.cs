@@ -68,6 +68,9 @@ public sealed class TutorialManager : Component
     Coroutine? _waitForCloud;
     // The first start's intro, held back while the cross-promotion prompt is on screen.
     bool _introWaiting;
+    // The overlay panel is kept hidden while the prompt shows, and comes back once it has gone.
+    bool _panelHeld;
+    readonly CrossPromoScript.Watch _prompt = new();
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -82,6 +85,7 @@ public sealed class TutorialManager : Component
 
         foreach (var b in BottomObj) b?.SetActive(false);
         tutorialPanelPort?.SetActive(false);
+        _panelHeld = false;
         IntoTutorial?.SetActive(false);
         if (MainGenScroll != null) MainGenScroll.Enabled = true;
 
@@ -144,12 +148,29 @@ public sealed class TutorialManager : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_introWaiting && !PromptOnScreen) ShowIntro();
+        if (!_introWaiting && !_panelHeld && !tutorialShowing && IntoTutorial is not { ActiveSelf: true }) return;
+        // The cross-promotion prompt sits below the intro and the hints; they wait for it, so neither
+        // hides the other's buttons nor takes its taps. A prompt that comes back on a resume may find
+        // them on screen: they step aside until it is gone.
+        bool covered = _prompt.Covering;
+        if (_introWaiting && !covered) ShowIntro();
+        if (covered && tutorialPanelPort is { ActiveSelf: true })
+        {
+            tutorialPanelPort.SetActive(false);
+            _panelHeld = true;
+        }
+        else if (!covered && _panelHeld)
+        {
+            _panelHeld = false;
+            tutorialPanelPort?.SetActive(true);
+        }
     }
 
-    // The cross-promotion prompt sits below the intro; the intro waits for it, so neither hides
-    // the other's buttons nor takes its taps.
-    static bool PromptOnScreen => GameObject.Find(ObjectPaths.CrossPromo)?.GetComponent<CrossPromoScript>() is { PromptShown: true };
+    void ShowPanel()
+    {
+        if (_prompt.Covering) _panelHeld = true;
+        else tutorialPanelPort?.SetActive(true);
+    }
 
     void ShowIntro()
     {
@@ -232,7 +253,7 @@ public sealed class TutorialManager : Component
             case SpinStep: Show(6); break;
             case UpgradeStep: Show(1); break;
         }
-        tutorialPanelPort?.SetActive(true);
+        ShowPanel();
     }
 
     /// <summary>

@@ -33,6 +33,26 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     /// <summary>The prompt is on screen and not on its way out: what else would cover it waits.</summary>
     public bool PromptShown => PopupView.IsShown(CrosspromoObj);
 
+    /// <summary>
+    /// Tells the tutorial's overlays whether the scene's prompt is on screen, finding it once. The
+    /// overlays sit above the popups, so they hold back while it shows instead of drawing over it.
+    /// </summary>
+    public sealed class Watch
+    {
+        CrossPromoScript? _prompt;
+
+        /// <summary>The prompt is on screen and not on its way out.</summary>
+        public bool Covering
+        {
+            get
+            {
+                if (_prompt is not { IsDestroyed: false })
+                    _prompt = GameObject.Find(ObjectPaths.CrossPromo)?.GetComponent<CrossPromoScript>();
+                return _prompt is { PromptShown: true };
+            }
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {

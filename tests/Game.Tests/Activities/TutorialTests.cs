@@ -101,6 +101,52 @@ public sealed class TutorialTests : IDisposable
         finally { AppBridge.InstalledApps = [PromptSection.PromotedApp]; }
     }
 
+    [Theory]
+    [InlineData(false)]     // midway: the purchase check asks for step 1
+    [InlineData(true)]      // finished: the missions' first hint
+    public void On_a_later_run_a_due_cross_promotion_comes_first_and_a_hint_waits_for_it_also_when_it_returns_on_a_resume(bool finished)
+    {
+        const string promo = PromptSection.CrossPromoPath, close = promo + "/Box/CloseBtn";
+        AppBridge.InstalledApps = [];
+        try
+        {
+            Start(s =>
+            {
+                if (finished)
+                {
+                    Flags(s, Enumerable.Range(0, TutorialManager.StepCount).ToArray());
+                    s.Save(SaveKeys.ShowStarterPackFirstTime, 1);
+                }
+                else Flags(s, 0);
+                s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 1e6);
+                // The last run's countdown ran out while playing.
+                s.Save(SaveKeys.CrossPromoSetTime, 0f);
+                s.Save(SaveKeys.CrossPromoTimeLeftOffline, ExitStamp.Now());
+            });
+            string hint = finished ? ExplorationTimerSection.HintsPath + "/Hint_0" : TutorialSection.HintPath(1);
+            bool HintUp() => GameObject.Find(hint) != null;
+            bool StepOpen() => finished ? !Host.Get(ObjectPaths.Exploration).GetComponent<ExplorationTutorial>()!.tutorialActive[0] : Tutorial.tutorialShowing && !Saved[1];
+
+            Assert.True(Host.IsShown(promo));
+            Assert.False(HintUp());                                       // asked for during the cover, and waiting
+            Assert.True(Host.Tap(close), "the prompt's close is covered");
+            Host.Step();
+            Assert.True(HintUp());
+            Assert.True(StepOpen());                                      // the prompt's tap stays the prompt's
+
+            // Back three days later: the prompt returns over the hint, which steps aside until it closes.
+            Host.Away(TimeSpan.FromSeconds(PromptSection.CrossPromoInterval + 60));
+            Host.Step();
+            Assert.True(Host.IsShown(promo));
+            Assert.False(HintUp());
+            Assert.True(Host.Tap(close), "the prompt's close is covered");
+            Host.Step();
+            Assert.True(HintUp());
+            Assert.True(StepOpen());
+        }
+        finally { AppBridge.InstalledApps = [PromptSection.PromotedApp]; }
+    }
+
     [Fact]
     public void Steps_show_one_at_a_time_and_a_close_hides_whatever_shows_but_marks_only_its_own_step()
     {
