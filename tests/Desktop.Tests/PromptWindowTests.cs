@@ -17,6 +17,8 @@ public sealed class PromptWindowTests
     /// <summary>Uses the shared window.</summary>
     public PromptWindowTests(WindowFixture window) { _window = window; }
 
+    const string Hint = ExplorationTimerSection.HintsPath + "/Hint_0";
+
     static void Shot(DesktopHost host, string name) =>
         Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", name)));
 
@@ -24,6 +26,8 @@ public sealed class PromptWindowTests
     public void The_rate_prompt_and_the_cross_promotion_render_over_the_world()
     {
         var host = _window.Require();
+        bool revealed = SaveStore.Exists(SaveKeys.ShowStarterPackFirstTime);
+        var hintsSeen = SaveStore.Load<List<bool>>(SaveKeys.ExplorationTutorial);
         AppBridge.InstalledApps = [];
         // The window's save is shared with earlier tests: this one needs a first run of the prompt.
         SaveStore.Delete(SaveKeys.CrossPromoSetTime);
@@ -47,7 +51,30 @@ public sealed class PromptWindowTests
             Shot(host, "rate-prompt.png");
             rate.OnUpdateMessage(1);
             host.RunFrames(30);
+
+            // A later run with the prompt due and the missions' first hint not yet seen: the prompt
+            // stands alone, and the hint follows its close.
+            GameObject.Find(ObjectPaths.CrossPromo)!.GetComponent<CrossPromoScript>()!.timeShowup = 0.01f;   // runs out now
+            host.RunFrames(2);
+            SaveStore.Delete(SaveKeys.ExplorationTutorial);
+            if (!revealed) SaveStore.Save(SaveKeys.ShowStarterPackFirstTime, 1);
+            host.Load(Scene);
+            host.RunFrames(400);
+            Assert.True(PopupView.IsShown(GameObject.Find(PromptSection.CrossPromoPath)));
+            Assert.Null(GameObject.Find(Hint));
+            Shot(host, "cross-promo-later-run.png");
+            GameObject.Find(ObjectPaths.CrossPromo)!.GetComponent<CrossPromoScript>()!.OnCloseCrossPromo();
+            host.RunFrames(30);
+            Assert.NotNull(GameObject.Find(Hint));
+            Shot(host, "cross-promo-later-run-hint.png");
         }
-        finally { AppBridge.InstalledApps = [PromptSection.PromotedApp]; }
+        finally
+        {
+            AppBridge.InstalledApps = [PromptSection.PromotedApp];
+            // Later tests' screens are not covered by the missions' hint, nor changed by a revealed offer.
+            if (hintsSeen != null) SaveStore.Save(SaveKeys.ExplorationTutorial, hintsSeen);
+            else SaveStore.Delete(SaveKeys.ExplorationTutorial);
+            if (!revealed) SaveStore.Delete(SaveKeys.ShowStarterPackFirstTime);
+        }
     }
 }
