@@ -66,6 +66,22 @@ internal static class ListCover
         return items;
     }
 
+    /// <summary>
+    /// Fails unless the piece at <paramref name="path"/> floats clear of the list's words and buttons and of
+    /// the other pieces; with every business open, also unless every card's word and button lies right of it,
+    /// so scrolling never brings one under it.
+    /// </summary>
+    public static void AssertFloatsLeftOfTheCards(HeadlessHost host, string name, string path, bool allOpen)
+    {
+        var piece = host.Get(path);
+        var items = AssertFloatsClear(host, name, piece);
+        AssertClearOfTheOthers(host, path);
+        if (!allOpen) return;
+        var r = piece.RectTransform!.WorldRect;
+        foreach (var item in items)
+            Assert.True(item.Whole.x >= r.xMax, $"{item.What} at {item.Whole} would pass under the {name} {r}");
+    }
+
     /// <summary>Fails when the floating piece at <paramref name="path"/> overlaps the spot of another, shown or not.</summary>
     public static void AssertClearOfTheOthers(HeadlessHost host, string path)
     {

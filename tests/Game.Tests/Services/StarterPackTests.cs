@@ -253,12 +253,6 @@ public sealed class StarterPackTests
             foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
         });
         host.RunFor(1f);
-        var items = ListCover.AssertFloatsClear(host, "starter pack's button", host.Get(StarterPackSection.ButtonPath));
-        ListCover.AssertClearOfTheOthers(host, StarterPackSection.ButtonPath);
-        var button = host.Get(StarterPackSection.ButtonPath).RectTransform!.WorldRect;
-        // An open card's words and buttons all lie right of the button, so scrolling never brings one under it.
-        if (allOpen)
-            foreach (var item in items)
-                Assert.True(item.Whole.x >= button.xMax, $"{item.What} at {item.Whole} would pass under the button {button}");
+        ListCover.AssertFloatsLeftOfTheCards(host, "starter pack's button", StarterPackSection.ButtonPath, allOpen);
     }
 }

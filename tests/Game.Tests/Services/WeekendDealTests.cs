@@ -477,13 +477,7 @@ public sealed class WeekendDealTests : IDisposable
         });
         Popup(host).OnShowButtons();
         host.Step();
-        var items = ListCover.AssertFloatsClear(host, "deal tag", host.Get(WeekendDealSection.MainButtonPath));
-        ListCover.AssertClearOfTheOthers(host, WeekendDealSection.MainButtonPath);
-        var tag = host.Get(WeekendDealSection.MainButtonPath).RectTransform!.WorldRect;
-        // An open card's words and buttons all lie right of the tag, so scrolling never brings one under it.
-        if (allOpen)
-            foreach (var item in items)
-                Assert.True(item.Whole.x >= tag.xMax, $"{item.What} at {item.Whole} would pass under the tag {tag}");
+        ListCover.AssertFloatsLeftOfTheCards(host, "deal tag", WeekendDealSection.MainButtonPath, allOpen);
     }
 
     // ---- the document and its addresses ----------------------------------------------------------------
