@@ -89,37 +89,15 @@ public sealed unsafe class DealWindowTests
     public void The_deal_tag_floats_over_the_list_beside_the_cards_words_under_the_starter_tab()
     {
         var host = _window.Require();
-        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
-        try
-        {
-            Raylib_cs.Raylib.SetWindowSize(540, 960);
-            // A new player's list, then one with every business open; the deal and the starter pack both on offer.
-            foreach (bool allOpen in new[] { false, true })
+        // The deal and the starter pack both on offer.
+        ListPieceShots.AssertShowsOverTheList(host, "deal tag", WeekendDealSection.MainButtonPath, "deal-tag", p => p.R > 200 && p.G > 140 && p.B < 120, 5,
+            ListPieceShots.Taps.OnThePiece,
+            arrange: () =>
             {
-                foreach (var row in GeneratorTables.Bitcoin) SaveStore.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
-                GameBoot.RegisterScenes();
-                host.Load(SceneNames.MainScene);
-                host.RunFrames(400);
                 GameObject.Find(ObjectPaths.WeekendDealPopup)!.GetComponent<WeekendDeals>()!.OnShowButtons();
                 GameObject.Find(ObjectPaths.StarterPackManager)!.GetComponent<StartPackScript>()!.OnShowStartPackBtn();
                 host.RunFrames(20);
-                var tag = GameObject.Find(WeekendDealSection.MainButtonPath);
-                Assert.NotNull(tag);
-                string name = allOpen ? "deal-tag-all-open" : "deal-tag";
-                var shot = Shot(host, name);
-                var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(tag!))?.GameObject;
-                Assert.True(hit == tag || hit?.Parent == tag, "the deal tag is covered by " + hit?.Path);
-                var r = host.View.ToScreen(tag!.RectTransform!.WorldRect);
-                int gold = shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), p => p.R > 200 && p.G > 140 && p.B < 120).Count;
-                Assert.True(gold > r.Width * r.Height / 5, $"the deal tag does not show: {gold} gold pixels in {r}");
-            }
-        }
-        finally
-        {
-            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
-            host.RunFrames(10);
-        }
-        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+            });
     }
 
     static Picture Shot(DesktopHost host, string name)

@@ -110,37 +110,16 @@ public sealed class MainSceneWindowTests
     public void The_multiplier_badge_shows_whole_over_the_list_clear_of_the_top_row_and_the_tabs()
     {
         var host = _window.Require();
-        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
-        try
-        {
-            Raylib_cs.Raylib.SetWindowSize(540, 960);
-            // A new player's list, then one with every business open; a mission's x3 runs, so the badge shows.
-            foreach (bool allOpen in new[] { false, true })
+        // A mission's x3 runs, so the badge shows; its gold over most of its rectangle: nothing draws over it.
+        ListPieceShots.AssertShowsOverTheList(host, "multiplier badge", MilestoneSection.BadgePath, "multiplier-badge", p => p.R > 200 && p.G > 120 && p.B < 110, 3,
+            ListPieceShots.Taps.None,
+            arrange: () =>
             {
-                foreach (var row in GeneratorTables.Bitcoin) SaveStore.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
-                GameBoot.RegisterScenes();
-                host.Load(SceneNames.MainScene);
-                host.RunFrames(400);
                 MessageBus.Send(null, Messages.OnStartMultiplierExploration, new[] { 7200d, 3d }, 0f);
                 host.RunFrames(40);
-                var badge = GameObject.Find(MilestoneSection.BadgePath);
-                Assert.NotNull(badge);
-                // At least the mission's x3; earlier tests of the shared window may have left more.
-                Assert.StartsWith(MainGeneratorScript.BadgePrefix, badge!.GetComponentInChildren<Text>()!.PlainText);
-                string name = allOpen ? "multiplier-badge-all-open" : "multiplier-badge";
-                Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
-                // The badge's gold over most of its rectangle: nothing draws over it.
-                var r = host.View.ToScreen(badge.RectTransform!.WorldRect);
-                int gold = Shots.Count(host, name, badge, p => p.R > 200 && p.G > 120 && p.B < 110);
-                Assert.True(gold > r.Width * r.Height / 3, $"the badge does not show whole: {gold} gold pixels in {r}");
-            }
-        }
-        finally
-        {
-            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
-            host.RunFrames(10);
-        }
-        NoErrorsLogged();
+            },
+            // At least the mission's x3; earlier tests of the shared window may have left more.
+            check: badge => Assert.StartsWith(MainGeneratorScript.BadgePrefix, badge.GetComponentInChildren<Text>()!.PlainText));
     }
 
     static int Ink(Picture shot, DesktopHost host, Text label)

@@ -102,37 +102,13 @@ public sealed class MissionsWindowTests
     public void The_multiplier_tab_floats_over_the_list_beside_the_cards_words()
     {
         var host = _window.Require();
-        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
-        try
-        {
-            Raylib_cs.Raylib.SetWindowSize(540, 960);
-            // A new player's list, then one with every business open.
-            foreach (bool allOpen in new[] { false, true })
+        ListPieceShots.AssertShowsOverTheList(host, "multiplier tab", ExplorationTimerSection.SideButtonPath, "mission-multiplier-tab", p => p.G > 140 && p.B > 120 && p.R < 120, 5,
+            ListPieceShots.Taps.OnThePiece,
+            arrange: () =>
             {
-                foreach (var row in GeneratorTables.Bitcoin) SaveStore.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
-                GameBoot.RegisterScenes();
-                host.Load(SceneNames.MainScene);
-                host.RunFrames(400);
                 MessageBus.Send(null, Messages.OnStartMultiplierExploration, new[] { 7200d, 3d }, 0f);
                 host.RunFrames(40);
-                var tab = GameObject.Find(ExplorationTimerSection.SideButtonPath);
-                Assert.NotNull(tab);
-                Assert.Equal("x3", GameObject.Find(ExplorationTimerSection.BadgePath + "/" + ExplorationMultiplierTimeHandler.MultiplierTextName)!.GetComponent<Text>()!.PlainText);
-                string name = allOpen ? "mission-multiplier-tab-all-open" : "mission-multiplier-tab";
-                Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
-                var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(tab!))?.GameObject;
-                Assert.True(hit == tab || hit?.Parent == tab, "the multiplier tab is covered by " + hit?.Name);
-                var r = host.View.ToScreen(tab!.RectTransform!.WorldRect);
-                int teal = Shots.Count(host, name, tab, p => p.G > 140 && p.B > 120 && p.R < 120);
-                Assert.True(teal > r.Width * r.Height / 5, $"the multiplier tab does not show: {teal} teal pixels in {r}");
-            }
-        }
-        finally
-        {
-            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
-            host.RunFrames(10);
-        }
-        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+            },
+            check: _ => Assert.Equal("x3", GameObject.Find(ExplorationTimerSection.BadgePath + "/" + ExplorationMultiplierTimeHandler.MultiplierTextName)!.GetComponent<Text>()!.PlainText));
     }
 }

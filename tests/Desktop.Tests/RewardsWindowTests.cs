@@ -53,38 +53,11 @@ public sealed class RewardsWindowTests
     public void The_free_gift_button_floats_over_the_list_beside_the_cards_words()
     {
         var host = _window.Require();
-        // Past the tutorial, no daily gift today, the free gift ready.
-        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, 14).ToArray());
+        // No daily gift today, the free gift ready.
         SaveStore.Save(SaveKeys.PlayDate, DailyRewardScript.DateText(Clock.Now));
         SaveStore.Save(SaveKeys.HasReward, false);
         SaveStore.Save(SaveKeys.RewardTimeLeft, 0f);
-        try
-        {
-            Raylib_cs.Raylib.SetWindowSize(540, 960);
-            // A new player's list, then one with every business open.
-            foreach (bool allOpen in new[] { false, true })
-            {
-                foreach (var row in GeneratorTables.Bitcoin) SaveStore.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
-                GameBoot.RegisterScenes();
-                host.Load(SceneNames.MainScene);
-                host.RunFrames(400);
-                var button = GameObject.Find(RewardsSection.FreeButtonPath);
-                Assert.NotNull(button);
-                var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(button!))?.GameObject;
-                Assert.True(hit?.Parent == button, "the gift button is covered by " + hit?.Name);
-                string name = allOpen ? "free-gift-button-all-open" : "free-gift-button";
-                Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
-                var r = host.View.ToScreen(button!.RectTransform!.WorldRect);
-                int teal = Shots.Count(host, name, button, p => p.G > 140 && p.B > 120 && p.R < 120);
-                Assert.True(teal > r.Width * r.Height / 5, $"the gift button does not show: {teal} teal pixels in {r}");
-            }
-        }
-        finally
-        {
-            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
-            host.RunFrames(10);
-        }
-        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+        ListPieceShots.AssertShowsOverTheList(host, "gift button", RewardsSection.FreeButtonPath, "free-gift-button", p => p.G > 140 && p.B > 120 && p.R < 120, 5,
+            ListPieceShots.Taps.OnItsFace);
     }
 }

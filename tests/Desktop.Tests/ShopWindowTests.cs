@@ -163,4 +163,16 @@ static class Shots
         var r = host.View.ToScreen(target.RectTransform!.WorldRect);
         return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
     }
+
+    /// <summary>
+    /// Saves the named screenshot and fails with <paramref name="failure"/> unless more than
+    /// 1/<paramref name="share"/> of the object's rectangle passes the test: nothing draws over it.
+    /// </summary>
+    public static void AssertShows(DesktopHost host, string name, GameObject target, Func<Raylib_cs.Color, bool> test, int share, string failure)
+    {
+        Assert.True(host.SaveScreenshot(PathOf(name)));
+        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
+        int count = Count(host, name, target, test);
+        Assert.True(count > r.Width * r.Height / share, $"{failure}: {count} pixels of its colour in {r}");
+    }
 }

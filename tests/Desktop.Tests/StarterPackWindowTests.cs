@@ -51,11 +51,7 @@ public sealed class StarterPackWindowTests
             {
                 Raylib_cs.Raylib.SetWindowSize(w, h);
                 host.RunFrames(10);
-                string name = $"starter-pack-button-{w}x{h}";
-                Shot(host, name);
-                var r = host.View.ToScreen(button!.RectTransform!.WorldRect);
-                int gold = Shots.Count(host, name, button, p => p.R > 200 && p.G > 120 && p.B < 110);
-                Assert.True(gold > r.Width * r.Height / 5, $"the gold button does not show at {w} x {h}: {gold} pixels in {r}");
+                Shots.AssertShows(host, $"starter-pack-button-{w}x{h}", button!, p => p.R > 200 && p.G > 120 && p.B < 110, 5, $"the gold button does not show at {w} x {h}");
             }
         }
         finally
