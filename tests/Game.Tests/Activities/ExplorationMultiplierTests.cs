@@ -1,3 +1,4 @@
+using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Scenes;
@@ -164,6 +165,35 @@ public sealed class ExplorationMultiplierTests
         {
             var r = host.Get(path).RectTransform!.WorldRect;
             Assert.False(Meet(r, hint), $"hint {k} at {hint} covers {path} at {r}");
+        }
+    }
+
+    [Fact]
+    public void The_first_hint_points_at_the_compass_and_its_bubble_covers_no_words()
+    {
+        // A player past the starter pack's reveal: the hint comes up as the world starts.
+        using var host = Start(s => s.Save(SaveKeys.ShowStarterPackFirstTime, 1));
+        string path = ExplorationTimerSection.HintsPath + "/Hint_0";
+        Assert.True(host.IsShown(path));
+        var pin = host.Get(path + "/Pointer").RectTransform!;
+        Assert.True(pin.GameObject.ActiveInHierarchy);
+        // The pin turns about its pivot, which is its point.
+        var r = pin.WorldRect;
+        var tip = new Vector2(r.x + pin.Pivot.X * r.width, r.y + pin.Pivot.Y * r.height);
+        var compass = host.Get(ExplorationSection.OpenButtonPath + "/Face").RectTransform!.WorldRect;
+        Assert.True(compass.Contains(tip), $"the pin points at {tip}, off the compass at {compass}");
+
+        var bubble = host.Get(path + "/Bubble");
+        ListCover.AssertCoversNoCard(host, "first hint's bubble", bubble);
+        ListCover.AssertClearOfTheOthers(host, path + "/Bubble");
+        // Nor the words of the top bar, of the row of buttons under it, of the menu and the ticker.
+        var own = bubble.RectTransform!.WorldRect;
+        foreach (var t in host.Get("Canvas").GetComponentsInChildren<Text>())
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy || t.PlainText.Trim().Length == 0 || go.Path.StartsWith(ExplorationTimerSection.HintsPath + "/")) continue;
+            var seen = go.RectTransform!.WorldRect;
+            Assert.False(Meet(seen, own), $"the bubble at {own} covers \"{t.PlainText}\" at {seen}");
         }
     }
 

@@ -32,6 +32,19 @@ public static class ExplorationTimerSection
 
     static readonly Color Toxic = Color.Hex("#b6ff5c");
 
+    /// <summary>
+    /// Room for hint 0, in canvas units: over the first card's picture, left of its name and under the boost
+    /// button. The compass it asks for sits in the row under the top bar, and every spot around it holds
+    /// words (the top bar's, the row's buttons', the cards'); this corner holds none.
+    /// </summary>
+    public static readonly Rect FirstHint = new(-346, 236, 174, 166);
+    /// <summary>Where hint 0's pin points, in canvas units: on the compass face, low on its left.</summary>
+    public static readonly Vector2 FirstHintTip = new(-100, 424);
+    // Turned from pointing down to pointing up and right, from the bubble's corner to the compass.
+    const float FirstHintPinAngle = 140;
+    // Height of the pin's point over the bottom of its picture, as a fraction of it.
+    const float PinTip = 6f / 132f;
+
     /// <summary>Adds the timer and the hints to the missions' object.</summary>
     public static void Build(GameObject canvas, ExplorationScriptNew missions)
     {
@@ -93,9 +106,10 @@ public static class ExplorationTimerSection
         for (int k = 0; k < ports.Length; k++)
         {
             var hint = Node("Hint_" + k, layer);
-            // Hint 0 stands beside the side button; hint 1 on the start page, over its button; the mission
-            // list and a started mission fill their pages, so hints 2 and 3 stand over the walk scene's sky.
-            if (k == 0) Layout(hint).Place(new Vector2(1, 0.5f), new Vector2(-150, 250), new Vector2(420, 170), new Vector2(1, 0.5f));
+            // Hint 0 stands over the first card's picture, its pin rising to the compass; hint 1 on the start
+            // page, over its button; the mission list and a started mission fill their pages, so hints 2 and 3
+            // stand over the walk scene's sky.
+            if (k == 0) Layout(hint).Center(FirstHint.center.X, FirstHint.center.Y, FirstHint.width, FirstHint.height);
             else
             {
                 var room = k == 1 ? ExplorationSection.StartHint : ExplorationSection.SkyHint;
@@ -105,12 +119,21 @@ public static class ExplorationTimerSection
             Layout(bubble.GameObject).Stretch();
             var pointer = Image(hint, "Pointer", WheelArt.Pointer(), Color.white);
             pointer.preserveAspect = true;
-            Layout(pointer.GameObject).Place(new Vector2(1, 0), new Vector2(40, -70), new Vector2(84, 99), new Vector2(1, 0));
+            if (k == 0)
+            {
+                // Turned about its point, so the point stays on the compass whatever the angle.
+                var tip = FirstHintTip - new Vector2(FirstHint.x, FirstHint.y);
+                Layout(pointer.GameObject).Place(Vector2.Zero, tip, new Vector2(56, 66), new Vector2(0.5f, PinTip));
+                pointer.GameObject.Transform.LocalRotationZ = FirstHintPinAngle;
+            }
+            else Layout(pointer.GameObject).Place(new Vector2(1, 0), new Vector2(40, -70), new Vector2(84, 99), new Vector2(1, 0));
             var holder = Node("Text", hint);
-            Layout(holder).Stretch(24, 16, 24, 16);
-            var label = Label(holder, "Label", "", 30, Color.white, TextAnchor.MiddleCenter, bold: true);
+            if (k == 0) Layout(holder).Stretch(12, 10, 12, 10);
+            else Layout(holder).Stretch(24, 16, 24, 16);
+            var label = Label(holder, "Label", "", k == 0 ? 26 : 30, Color.white, TextAnchor.MiddleCenter, bold: true);
             label.outline = Ink;
             label.wrap = true;
+            label.bestFit = k == 0; // its narrow bubble takes the text in four short lines
             Layout(label.GameObject).Stretch();
             pointer.GameObject.SetActive(false);
             hint.SetActive(false);
