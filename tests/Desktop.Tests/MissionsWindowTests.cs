@@ -60,6 +60,42 @@ public sealed class MissionsWindowTests
     }
 
     [SkippableFact]
+    public void The_mission_list_closes_up_on_days_without_the_Rare_mission()
+    {
+        var host = _window.Require();
+        host.Store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });
+        GameBoot.RegisterScenes();
+        host.Load(SceneNames.MainScene);
+        host.RunFrames(400);
+        var missions = GameObject.Find(ObjectPaths.Exploration)!.GetComponent<ExplorationScriptNew>()!;
+        Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
+        host.RunFrames(20);
+        // The day as the missions read it at enable, then the list set up again for it.
+        foreach (var day in new[] { "Monday", "Wednesday" })
+        {
+            missions.dayToday = day;
+            missions.OnSetupExploration(true);
+            Assert.True(GameObject.Find(ExplorationSection.ScreenPath + "/Start/StartBtn")!.GetComponent<Button>()!.Click());
+            host.RunFrames(20);
+            string name = "missions-list-" + day.ToLowerInvariant();
+            Assert.True(host.SaveScreenshot(Shots.PathOf(name)));
+            var first = GameObject.Find(ExplorationSection.ItemsPath + (day == "Monday" ? "/Item1" : "/Item0"))!;
+            var page = GameObject.Find(ExplorationSection.ScreenPath + "/List")!.RectTransform!.WorldRect;
+            var top = first.RectTransform!.WorldRect;
+            Assert.True(page.yMax - top.yMax < 10, $"{day}: the list's first card starts {page.yMax - top.yMax} below the page's top");
+            // The first card's frame and header show right under the walk scene.
+            int lit = Shots.Count(host, name, first.FindChild("Header")!, p => Math.Max(p.R, Math.Max(p.G, p.B)) > 120);
+            var h = host.View.ToScreen(first.FindChild("Header")!.RectTransform!.WorldRect);
+            Assert.True(lit > h.Width * h.Height / 3, $"{day}: the first card's header shows {lit} lit pixels in {h}");
+            missions.OnCloseSelectionExploration();
+        }
+        missions.OnCloseExplorationPopup();
+        host.RunFrames(5);
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+
+    [SkippableFact]
     public void The_screens_hints_stand_clear_of_its_words()
     {
         var host = _window.Require();

@@ -205,6 +205,9 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
     static GameObject? List(GameObject? copy) => copy is { ChildCount: > 4 } ? copy.GetChild(4) : null;
     static GameObject? Items(GameObject? copy) => List(copy)?.FindChild("Expedition/Scroll/ItemContainer");
 
+    // The shown items close up from the top, so a day without the Rare mission leaves no hole.
+    static void Restack(GameObject? items) => items?.GetComponent<CardStack>()?.Arrange();
+
     static void SetText(GameObject? root, string path, string text)
     {
         if (root?.FindChild(path)?.GetComponent<Text>() is { } label) label.text = text;
@@ -244,6 +247,7 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
                 SetText(item, "Header/Title", i == 0 ? "Rare Mission" : "Common Mission");
                 SetText(item, "Header/BgTime/Text01", TimeManager.TimerText(i == 0 ? RareTimeExplore : At(CommontimeExplore, i - 1)));
             }
+            Restack(items);
             SetText(MissionView(copy), "Header/BgTime/Text01", TimeManager.TimerText(timeShowup));
         }
     }
@@ -714,7 +718,11 @@ public sealed class ExplorationScriptNew : Component, IExplorationClock
         Log.Info("Day Today " + dayToday);
         if (!RareDay)
             foreach (var copy in explorationPanel)
-                if (copy != null && Items(copy) is { ChildCount: > 0 } items) items.GetChild(0).SetActive(false);
+                if (copy != null && Items(copy) is { ChildCount: > 0 } items)
+                {
+                    items.GetChild(0).SetActive(false);
+                    Restack(items);
+                }
         SetSideButtons(true);
         MessageBus.Send(this, Messages.ExplorationTutorial, 0, 0.25f);
     }

@@ -85,6 +85,38 @@ public sealed class MissionTests : IDisposable
         Assert.Equal("04:00:00", host.TextOf(Items + "/Item3/Header/BgTime/Text01"));
     }
 
+    // The shown list items as placed on the canvas, top to bottom, and the list's content.
+    (string[] names, Rect[] cards, Rect content) OpenList(DateTime day, Action<HeadlessHost>? then = null)
+    {
+        using var host = Open(start: day);
+        Assert.True(host.Tap(ExplorationSection.ScreenPath + "/Start/StartBtn"));
+        var shown = Enumerable.Range(0, 4).Select(i => host.Find(Items + "/Item" + i)).OfType<GameObject>().ToArray();
+        var result = (shown.Select(g => g.Name).ToArray(), shown.Select(g => g.RectTransform!.WorldRect).ToArray(), host.Get(Items).RectTransform!.WorldRect);
+        then?.Invoke(host);
+        return result;
+    }
+
+    [Fact]
+    public void On_a_day_without_the_Rare_mission_the_Common_ones_close_up_from_the_top_and_the_content_ends_under_the_last()
+    {
+        var wednesday = OpenList(new DateTime(2026, 3, 11, 12, 0, 0, DateTimeKind.Local));
+        // The first card's button, where the player sees it, starts the first Common mission.
+        var monday = OpenList(new DateTime(2026, 3, 16, 12, 0, 0, DateTimeKind.Local), host =>
+        {
+            Assert.True(host.Tap(Items + "/Item1/Body/Bottom/StartBtn"));
+            Assert.Equal("Common0", Missions(host).stringActiveExploration);
+        });
+        Assert.Equal(["Item0", "Item1", "Item2", "Item3"], wednesday.names);
+        Assert.Equal(["Item1", "Item2", "Item3"], monday.names);
+        // Monday's three cards take the places of Wednesday's first three.
+        Assert.Equal(wednesday.cards.Take(3), monday.cards);
+        foreach (var (cards, content) in new[] { (wednesday.cards, wednesday.content), (monday.cards, monday.content) })
+        {
+            Assert.Equal(content.yMax - ExplorationSection.ListGap, cards[0].yMax, 3);
+            Assert.Equal(cards[^1].y - ExplorationSection.ListGap, content.y, 3);
+        }
+    }
+
     [Theory]
     // left, away, cool-down: whether it still runs, what is left, the cool-down left, the boosts
     [InlineData(3000f, 600, 0f, true, 2400f, 0f, 2)]

@@ -231,19 +231,28 @@ public static class ExplorationSection
         for (int s = 1; s <= 3; s++) Slot(body, s, 40, 190, 1.3f);
     }
 
+    /// <summary>Height of a mission list item, and the space above, between and below the items.</summary>
+    public const float ItemHeight = 144, ListGap = 6;
+
     static void BuildList(GameObject page)
     {
         var expedition = Node("Expedition", page);
         Layout(expedition).Stretch();
         var scroll = Node("Scroll", expedition);
         Layout(scroll).Stretch();
+        // The items stack from the top and the content keeps to their height: a hidden item leaves no hole.
         var items = Node("ItemContainer", scroll);
-        Layout(items).Stretch();
-        const float height = 144, gap = 6;
+        var content = Layout(items);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        items.AddComponent<CardStack>().Gap = ListGap;
         for (int i = 0; i < 4; i++)
         {
             var item = Node("Item" + i, items);
-            Layout(item).Place(new Vector2(0.5f, 1), new Vector2(0, -i * (height + gap)), new Vector2(PageWidth, height), new Vector2(0.5f, 1));
+            Layout(item).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(PageWidth, ItemHeight), new Vector2(0.5f, 1));
             var panel = Image(item, "Panel", PopupArt.Inset(), Color.white);
             Layout(panel.GameObject).Stretch();
             var header = Header(item, 48, 28);
