@@ -121,6 +121,15 @@ public sealed class MissionsWindowTests
                 return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
             }
             Assert.True(Count(hint!, p => p.R > 220 && p.G > 220 && p.B > 220) > 150, $"hint {k}'s text does not show");
+            if (k == 1)
+            {
+                // The pin's tip, 10 of its picture's 132 rows over its bottom edge, on the button it points at.
+                var pin = hint!.FindChild("Pointer")!;
+                Assert.True(pin.ActiveSelf);
+                var r = pin.RectTransform!.WorldRect;
+                var button = GameObject.Find(ExplorationSection.ScreenPath + "/Start/StartBtn")!.RectTransform!.WorldRect;
+                Assert.True(button.Contains(new System.Numerics.Vector2(r.center.X, r.y + r.height * 10 / 132)), $"the pointer at {r} misses the button at {button}");
+            }
             if (k < 3) continue;
             // The boost text's lilac words (dimmed by the overlay), with no bubble over them.
             var boost = GameObject.Find(ExplorationSection.ViewPath + "/Body/Bottom/BoostTime")!;

@@ -197,6 +197,20 @@ public sealed class ExplorationMultiplierTests
         }
     }
 
+    [Fact]
+    public void The_screens_first_hint_tips_its_pin_onto_the_start_pages_button_where_a_tap_reaches_it()
+    {
+        using var host = Start();
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
+        host.RunFor(0.5f);
+        var pointer = host.Get(ExplorationTimerSection.HintsPath + "/Hint_1/Pointer").RectTransform!.WorldRect;
+        var tip = new Vector2(pointer.center.X, pointer.y + pointer.height * 10 / 132);
+        var button = host.Get(ExplorationSection.ScreenPath + "/Start/StartBtn");
+        Assert.True(button.RectTransform!.WorldRect.Contains(tip), $"the pointer's tip {tip} is off the button at {button.RectTransform.WorldRect}");
+        var hit = UiSystem.HitTest(tip)?.GameObject;
+        Assert.True(hit == button || hit?.Parent == button, "a tap at the pointer's tip lands on " + hit?.Name);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -36,7 +36,7 @@ public static class ExplorationSection
     const float WalkSceneTop = BoxDrop + BoxHeight / 2 - WalkTop;
 
     // The start page's message and its button, from the page's top and bottom edges.
-    const float MessageTop = 50, MessageHeight = 220, StartButtonY = 140, StartButtonHeight = 110;
+    const float MessageTop = 50, MessageHeight = 220, StartButtonY = 140, StartButtonWidth = 400, StartButtonHeight = 110;
     // Top edge of the pages, from the canvas centre.
     const float PagesTop = BoxDrop + BoxHeight / 2 - PageTop;
 
@@ -49,6 +49,12 @@ public static class ExplorationSection
     /// <summary>Room for a one-line hint on the start page, in canvas units: between its message and its button.</summary>
     public static readonly Rect StartHint = new(-280,
         ((PagesTop - MessageTop - MessageHeight) + (PagesTop - PageHeight + StartButtonY + StartButtonHeight / 2)) / 2 - 48, 560, 96);
+
+    /// <summary>
+    /// Where the first hint's pointer lands, in canvas units: in the start page's button, on its top right
+    /// shoulder past the end of its label, so the pin covers neither the label nor the hint's words.
+    /// </summary>
+    public static readonly Vector2 StartHintTarget = new(StartButtonWidth / 2 - 30, PagesTop - PageHeight + StartButtonY + StartButtonHeight / 2 - 40);
 
     static readonly Color Toxic = Color.Hex("#b6ff5c");
     static readonly Color Lilac = Color.Hex("#b8a9d6");
@@ -210,7 +216,7 @@ public static class ExplorationSection
         Layout(panel.GameObject).Stretch();
         // The message keeps to its lines' height, so the first hint fits between it and the button.
         Body(page, "Message", "Send your zombie out exploring!\n\nEvery mission brings back Golden Brains, a profit multiplier and a time warp of cash.", MessageTop, MessageHeight, 540, 32);
-        GlossyButton(page, "StartBtn", "Choose a Mission", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, StartButtonY), new Vector2(400, StartButtonHeight), () => { });
+        GlossyButton(page, "StartBtn", "Choose a Mission", PopupArt.Green, new Vector2(0.5f, 0), new Vector2(0, StartButtonY), new Vector2(StartButtonWidth, StartButtonHeight), () => { });
     }
 
     static void BuildMissionView(GameObject page)

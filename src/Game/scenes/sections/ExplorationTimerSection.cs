@@ -95,6 +95,11 @@ public static class ExplorationTimerSection
         return go;
     }
 
+    /// <summary>Size of a hint's pointer, in canvas units.</summary>
+    public const float PointerWidth = 84, PointerHeight = 99;
+    /// <summary>Height of the pin's tip over the pointer's bottom edge: the picture's tip is 10 of its 132 rows up.</summary>
+    public const float PointerTipRise = PointerHeight * 10 / 132;
+
     // The overlay: a dim background that lets taps through, and one bubble per hint; hints 0 and 1 point.
     static void BuildHints(GameObject canvas, ExplorationTutorial hints)
     {
@@ -119,6 +124,7 @@ public static class ExplorationTimerSection
             Layout(bubble.GameObject).Stretch();
             var pointer = Image(hint, "Pointer", WheelArt.Pointer(), Color.white);
             pointer.preserveAspect = true;
+            var size = new Vector2(PointerWidth, PointerHeight);
             if (k == 0)
             {
                 // Turned about its point, so the point stays on the compass whatever the angle.
@@ -126,7 +132,14 @@ public static class ExplorationTimerSection
                 Layout(pointer.GameObject).Place(Vector2.Zero, tip, new Vector2(56, 66), new Vector2(0.5f, PinTip));
                 pointer.GameObject.Transform.LocalRotationZ = FirstHintPinAngle;
             }
-            else Layout(pointer.GameObject).Place(new Vector2(1, 0), new Vector2(40, -70), new Vector2(84, 99), new Vector2(1, 0));
+            else if (k == 1)
+            {
+                // The pin's tip on the start page's button.
+                var room = ExplorationSection.StartHint;
+                var at = ExplorationSection.StartHintTarget - room.center - new Vector2(0, PointerTipRise);
+                Layout(pointer.GameObject).Place(new Vector2(0.5f, 0.5f), at, size, new Vector2(0.5f, 0));
+            }
+            else Layout(pointer.GameObject).Place(new Vector2(1, 0), new Vector2(40, -70), size, new Vector2(1, 0));
             var holder = Node("Text", hint);
             if (k == 0) Layout(holder).Stretch(12, 10, 12, 10);
             else Layout(holder).Stretch(24, 16, 24, 16);
