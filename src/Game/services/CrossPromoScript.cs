@@ -34,23 +34,16 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     public bool PromptShown => PopupView.IsShown(CrosspromoObj);
 
     /// <summary>
-    /// Tells the tutorial's overlays whether the scene's prompt is on screen, finding it once. The
-    /// overlays sit above the popups, so they hold back while it shows instead of drawing over it.
+    /// Tells the tutorial's overlays whether the scene's prompt is on screen, looked up again only when
+    /// the tree changed. The overlays sit above the popups, so they hold back while it shows instead of
+    /// drawing over it.
     /// </summary>
     public sealed class Watch
     {
-        CrossPromoScript? _prompt;
+        readonly CachedFind<CrossPromoScript> _prompt = new(ObjectPaths.CrossPromo);
 
         /// <summary>The prompt is on screen and not on its way out.</summary>
-        public bool Covering
-        {
-            get
-            {
-                if (_prompt is not { IsDestroyed: false })
-                    _prompt = GameObject.Find(ObjectPaths.CrossPromo)?.GetComponent<CrossPromoScript>();
-                return _prompt is { PromptShown: true };
-            }
-        }
+        public bool Covering => _prompt.Value is { PromptShown: true };
     }
 
     /// <inheritdoc />
