@@ -148,7 +148,7 @@ public sealed class TutorialManager : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!_introWaiting && !_panelHeld && !tutorialShowing && IntoTutorial is not { ActiveSelf: true }) return;
+        if (!_introWaiting && !_panelHeld && tutorialPanelPort is not { ActiveSelf: true }) return;
         // The cross-promotion prompt sits below the intro and the hints; they wait for it, so neither
         // hides the other's buttons nor takes its taps. A prompt that comes back on a resume may find
         // them on screen: they step aside until it is gone.
