@@ -48,10 +48,16 @@ public static class UiBuilder
     {
         var layer = Node(name, parent);
         Layout(layer).Stretch();
-        var sorting = layer.AddComponent<Canvas>();
+        DrawAt(layer, sortingOrder);
+        return layer;
+    }
+
+    /// <summary>Gives an object a canvas of its own, so it and its children draw at that order.</summary>
+    public static void DrawAt(GameObject go, int sortingOrder)
+    {
+        var sorting = go.AddComponent<Canvas>();
         sorting.overrideSorting = true;
         sorting.sortingOrder = sortingOrder;
-        return layer;
     }
 
     /// <summary>

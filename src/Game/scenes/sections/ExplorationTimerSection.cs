@@ -72,9 +72,7 @@ public static class ExplorationTimerSection
         var go = image.GameObject;
         Layout(go).Place(new Vector2(1, 1), new Vector2(-8, -SideButtonTop), new Vector2(width, height), new Vector2(1, 1));
         // Over the list and its ticker, under the menu's panels.
-        var sorting = go.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = ListViewSection.TickerSortingOrder + 1;
+        DrawAt(go, ListViewSection.FloatingSortingOrder);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(missions.OnShowExplorationPopup);

@@ -28,6 +28,8 @@ public static class ListViewSection
     public const float TickerHeight = 52;
     /// <summary>Draw order of the ticker: above the list, below the menu panels.</summary>
     public const int TickerSortingOrder = 5;
+    /// <summary>Sorting order of the pieces that float over the list and its ticker, under the menu's panels.</summary>
+    public const int FloatingSortingOrder = TickerSortingOrder + 1;
 
     // Rooms sit far to the side of the main camera's view, each in a slot of its own.
     const float RoomX = 1000, RoomGap = 300, RoomSize = 130, ViewHalf = 50;
@@ -122,9 +124,7 @@ public static class ListViewSection
     {
         var root = Node(TickerName, parts.Canvas);
         Layout(root).Place(new Vector2(0.5f, 0), new Vector2(0, GeneratorsSection.ListBottom - TickerHeight - 2), new Vector2(Canvas.ReferenceWidth - 16, TickerHeight), new Vector2(0.5f, 0));
-        var sorting = root.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = TickerSortingOrder;
+        DrawAt(root, TickerSortingOrder);
         var band = Image(root, "Band", GameArt.Panel(new PanelStyle
         {
             Radius = 18,

@@ -159,9 +159,7 @@ public static class MilestoneSection
         var badge = image.GameObject;
         Layout(badge).Place(new Vector2(1, 1), new Vector2(-8, -BadgeTop), new Vector2(BadgeWidth, BadgeHeight), new Vector2(1, 1));
         // Over the list and its ticker, under the menu's panels.
-        var sorting = badge.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = ListViewSection.TickerSortingOrder + 1;
+        DrawAt(badge, ListViewSection.FloatingSortingOrder);
         // "MULTIPLIER" over the value, so both stay large in the narrow tab.
         var label = Label(badge, "Text", MainGeneratorScript.BadgePrefix + "1", 28, Ink, TextAnchor.MiddleCenter, bold: true);
         label.bestFit = true;

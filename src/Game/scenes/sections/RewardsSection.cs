@@ -44,7 +44,7 @@ public static class RewardsSection
         var free = new GameObject(ObjectPaths.RewardManager).AddComponent<RewardManager>();
         var layer = Layer(canvas, "RewardPopups", SortingOrder);
         // The buttons sit over the list and its ticker but under the menu's panels and every popup.
-        var buttons = Layer(canvas, "RewardButtons", ListViewSection.TickerSortingOrder + 1);
+        var buttons = Layer(canvas, "RewardButtons", ListViewSection.FloatingSortingOrder);
 
         daily.rewardNum = DailyGold;
         var dailyPopup = BuildDailyPopup(layer, daily, tuning);

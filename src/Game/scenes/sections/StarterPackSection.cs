@@ -141,9 +141,7 @@ public static class StarterPackSection
         var holder = Node("StarterPackBtn", canvas);
         Layout(holder).Place(new Vector2(0, 1), new Vector2(12, -ButtonTop), new Vector2(width, height), new Vector2(0, 1));
         // Over the list and its ticker, under the menu's panels.
-        var sorting = holder.AddComponent<Canvas>();
-        sorting.overrideSorting = true;
-        sorting.sortingOrder = ListViewSection.TickerSortingOrder + 1;
+        DrawAt(holder, ListViewSection.FloatingSortingOrder);
         DropShadow(holder, 26, 8, 0.55f, 5);
         var image = Image(holder, "Face", PopupArt.Button(PopupArt.Gold), Color.white, raycastTarget: true);
         var go = image.GameObject;
