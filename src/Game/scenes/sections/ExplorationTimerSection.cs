@@ -42,8 +42,6 @@ public static class ExplorationTimerSection
     public static readonly Vector2 FirstHintTip = new(-100, 424);
     // Turned from pointing down to pointing up and right, from the bubble's corner to the compass.
     const float FirstHintPinAngle = 140;
-    // Height of the pin's point over the bottom of its picture, as a fraction of it.
-    const float PinTip = 6f / 132f;
 
     /// <summary>Adds the timer and the hints to the missions' object.</summary>
     public static void Build(GameObject canvas, ExplorationScriptNew missions)
@@ -95,8 +93,10 @@ public static class ExplorationTimerSection
 
     /// <summary>Size of a hint's pointer, in canvas units.</summary>
     public const float PointerWidth = 84, PointerHeight = 99;
-    /// <summary>Height of the pin's tip over the pointer's bottom edge: the picture's tip is 10 of its 132 rows up.</summary>
-    public const float PointerTipRise = PointerHeight * 10 / 132;
+    // The pointer picture's tip is 10 of its 132 rows up from its bottom edge.
+    const float PointerTipShare = 10f / 132f;
+    /// <summary>Height of the pin's tip over the pointer's bottom edge.</summary>
+    public const float PointerTipRise = PointerHeight * PointerTipShare;
 
     // The overlay: a dim background that lets taps through, and one bubble per hint; hints 0 and 1 point.
     static void BuildHints(GameObject canvas, ExplorationTutorial hints)
@@ -127,7 +127,7 @@ public static class ExplorationTimerSection
             {
                 // Turned about its point, so the point stays on the compass whatever the angle.
                 var tip = FirstHintTip - new Vector2(FirstHint.x, FirstHint.y);
-                Layout(pointer.GameObject).Place(Vector2.Zero, tip, new Vector2(56, 66), new Vector2(0.5f, PinTip));
+                Layout(pointer.GameObject).Place(Vector2.Zero, tip, new Vector2(56, 66), new Vector2(0.5f, PointerTipShare));
                 pointer.GameObject.Transform.LocalRotationZ = FirstHintPinAngle;
             }
             else if (k == 1)
