@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Services;
 
@@ -53,14 +54,9 @@ public sealed class DealDocument
     public static DealDocument? Parse(string? text, out string problem)
     {
         problem = "";
-        JsonObject? root;
-        try { root = JsonNode.Parse(text ?? "") as JsonObject; }
-        catch (JsonException e)
-        {
-            problem = "not JSON: " + e.Message;
-            return null;
-        }
-        if (root == null) { problem = "not a JSON object"; return null; }
+        var node = OutsideJson.Parse(text, out var reason);
+        if (node == null) { problem = "not JSON: " + reason; return null; }
+        if (node is not JsonObject root) { problem = "not a JSON object"; return null; }
         string version = TextOf(root["Version_"]) ?? "";
         if (!IsSafeVersion(version)) { problem = "the version \"" + Shorten(version) + "\" is not a short name of letters, digits, '.', '_' and '-'"; return null; }
         if (root["DayToShow"] is not JsonObject show) { problem = "no \"DayToShow\""; return null; }

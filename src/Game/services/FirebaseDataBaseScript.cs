@@ -347,12 +347,7 @@ public sealed class FirebaseDataBaseScript : Component
         }
         : null;
 
-    static JsonObject? ParseRecord(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        try { return JsonNode.Parse(text) as JsonObject; }
-        catch (JsonException) { return null; }
-    }
+    static JsonObject? ParseRecord(string? text) => OutsideJson.ParseObject(text, out _);
 
     JsonObject InitialRoom()
     {

@@ -68,11 +68,12 @@ public sealed class LocalAccount
 
     void Load()
     {
+        string problem = "";
         try
         {
-            if (File.Exists(FilePath) && JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject o
-                && o["playerId"]?.GetValueKind() == JsonValueKind.String && Guid.TryParse((string?)o["playerId"], out _))
+            if (File.Exists(FilePath) && OutsideJson.ParseObject(File.ReadAllText(FilePath), out problem) is { } o)
             {
+                if (o["playerId"]?.GetValueKind() != JsonValueKind.String || !Guid.TryParse((string?)o["playerId"], out _)) throw new InvalidOperationException("no player id");
                 PlayerId = (string)o["playerId"]!;
                 DisplayName = o["displayName"]?.GetValueKind() == JsonValueKind.String ? (string)o["displayName"]! : Environment.UserName;
                 SignedIn = o["signedIn"]?.GetValueKind() == JsonValueKind.True;
@@ -83,8 +84,9 @@ public sealed class LocalAccount
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
-            Log.Warning("LocalAccount: the account file cannot be read; a new account is made.");
+            problem = OutsideJson.Reason(e);
         }
+        if (problem.Length > 0) Log.Warning("LocalAccount: the account file cannot be read (" + problem + "); a new account is made.");
         PlayerId = Guid.NewGuid().ToString("D");
         DisplayName = Environment.UserName;
         Write();

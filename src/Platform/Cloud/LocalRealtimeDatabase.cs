@@ -67,12 +67,17 @@ public sealed class LocalRealtimeDatabase
         if (IsConnectedNode(path)) return new DataSnapshot(path[^1], JsonValue.Create(Connected));
         string? file = FileOf(path);
         if (file == null || !File.Exists(file)) return new DataSnapshot(path.Count > 0 ? path[^1] : "", null);
-        try { return new DataSnapshot(path[^1], JsonNode.Parse(File.ReadAllText(file, Utf8NoBom))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        string problem;
+        try
         {
-            Log.Warning("LocalRealtimeDatabase: a record cannot be read; it counts as empty.");
-            return new DataSnapshot(path[^1], null);
+            if (OutsideJson.Parse(File.ReadAllText(file, Utf8NoBom), out problem) is { } value) return new DataSnapshot(path[^1], value);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = OutsideJson.Reason(e);
+        }
+        Log.Warning("LocalRealtimeDatabase: the record " + Key(path) + " cannot be read (" + problem + "); it counts as empty.");
+        return new DataSnapshot(path[^1], null);
     }
 
     internal Task Write(IReadOnlyList<string> path, string json)
@@ -94,10 +99,9 @@ public sealed class LocalRealtimeDatabase
             done.SetException(new InvalidOperationException("The database cannot be reached."));
             return done.Task;
         }
-        try { JsonNode.Parse(json); }
-        catch (JsonException)
+        if (OutsideJson.Parse(json, out var problem) == null)
         {
-            done.SetException(new ArgumentException("The value is not JSON."));
+            done.SetException(new ArgumentException("The value is not JSON: " + problem));
             return done.Task;
         }
         string file = FileOf(path)!;

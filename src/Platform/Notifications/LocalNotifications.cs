@@ -35,15 +35,12 @@ public class NotificationRecorder : ILocalNotifications
     {
         var text = DataFiles.ReadText(FileName);
         if (text == null) return [];
-        try
+        if (OutsideJson.ParseArray(text, out var problem) is not { } list)
         {
-            return (JsonNode.Parse(text) as JsonArray)?.OfType<JsonObject>().Select(o => (JsonObject)o.DeepClone()).ToList() ?? [];
-        }
-        catch (JsonException)
-        {
-            Log.Warning("Notifications: the schedule file is unreadable; counted as empty.");
+            Log.Warning("Notifications: the schedule file is unreadable (" + problem + "); counted as empty.");
             return [];
         }
+        return list.OfType<JsonObject>().Select(o => (JsonObject)o.DeepClone()).ToList();
     }
 
     /// <inheritdoc />

@@ -75,27 +75,39 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
             Log.Warning("LocalStore: no product catalogue at " + path + "; the store is unavailable.");
             return null;
         }
+        string problem;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
-            string currency = root?["currency"]?.GetValue<string>() ?? "USD";
-            var result = new Dictionary<string, ProductMetadata>(StringComparer.Ordinal);
-            foreach (var node in root?["products"] as JsonArray ?? [])
-            {
-                if (node is not JsonObject p) continue;
-                string? id = p["id"]?.GetValue<string>();
-                string title = p["title"]?.GetValue<string>() ?? id ?? "";
-                if (string.IsNullOrEmpty(id) || !TryPrice(p["price"], out var price)) continue;
-                result[id] = new ProductMetadata(price, currency, title);
-            }
-            return result;
+            if (OutsideJson.ParseObject(File.ReadAllText(path), out problem) is { } root && ReadProducts(root, out problem) is { } products) return products;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("LocalStore: the product catalogue cannot be read (" + e.Message + "); the store is unavailable.");
-            return null;
+            problem = OutsideJson.Reason(e);
         }
+        Log.Error("LocalStore: the product catalogue cannot be read (" + problem + "); the store is unavailable.");
+        return null;
     }
+
+    // Every product must be whole: one that is not refuses the catalogue, as does an id listed twice.
+    static Dictionary<string, ProductMetadata>? ReadProducts(JsonObject root, out string problem)
+    {
+        problem = "";
+        string currency = root["currency"] == null ? "USD" : TextOf(root["currency"]) ?? "";
+        if (currency.Length == 0) { problem = "\"currency\" is not a text"; return null; }
+        if (root["products"] is not JsonArray list) { problem = "no \"products\" list"; return null; }
+        var result = new Dictionary<string, ProductMetadata>(StringComparer.Ordinal);
+        for (int i = 0; i < list.Count; i++)
+        {
+            string where = "product " + (i + 1);
+            if (list[i] is not JsonObject p || TextOf(p["id"]) is not { Length: > 0 } id) { problem = where + " has no id"; return null; }
+            if (p["title"] != null && TextOf(p["title"]) == null) { problem = where + "'s title is not a text"; return null; }
+            if (!TryPrice(p["price"], out var price)) { problem = where + " has no price of zero or more"; return null; }
+            if (!result.TryAdd(id, new ProductMetadata(price, currency, TextOf(p["title"]) ?? id))) { problem = where + " repeats an id"; return null; }
+        }
+        return result;
+    }
+
+    static string? TextOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 
     static bool TryPrice(JsonNode? node, out decimal price)
     {
@@ -196,14 +208,17 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
     {
         var text = DataFiles.ReadText(_settings.PendingFile);
         if (string.IsNullOrWhiteSpace(text)) return [];
-        try { return JsonSerializer.Deserialize<List<PendingPurchase>>(text)?.Where(p => p is { id: not null, transaction: not null }).ToList() ?? []; }
-        catch (JsonException e)
+        string problem;
+        try
         {
-            Log.Error("LocalStore: the pending purchases cannot be read (" + e.Message + "); they are kept aside.");
-            DataFiles.WriteText(_settings.PendingFile + ".bad", text);
-            DataFiles.Delete(_settings.PendingFile);
-            return [];
+            if (OutsideJson.ParseArray(text, out problem) is { } list)
+                return list.Deserialize<List<PendingPurchase>>()?.Where(p => p is { id: not null, transaction: not null }).ToList() ?? [];
         }
+        catch (JsonException e) { problem = OutsideJson.Reason(e); }
+        Log.Error("LocalStore: the pending purchases cannot be read (" + problem + "); they are kept aside.");
+        DataFiles.WriteText(_settings.PendingFile + ".bad", text);
+        DataFiles.Delete(_settings.PendingFile);
+        return [];
     }
 
     void WritePending(List<PendingPurchase> list)

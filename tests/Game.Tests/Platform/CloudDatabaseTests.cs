@@ -82,6 +82,31 @@ public sealed class CloudDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_record_with_a_key_twice_is_refused_whole_with_one_line_and_a_write_replaces_it()
+    {
+        string uid = SignIn();
+        var db = PlatformServices.Database;
+        string file = Path.Combine(db.Folder, "users", uid, "android.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "{\"UserId\":\"me\",\"Gold\":40,\"Gold\":1e308}");
+        var node = db.RootReference.Child("users").Child(uid).Child("android");
+        var heard = new List<DataSnapshot>();
+        void OnValue(object? s, ValueChangedEventArgs e) => heard.Add(e.Snapshot);
+        node.ValueChanged += OnValue;
+        Log.Clear();
+        _host.Step(2);
+        var first = Assert.Single(heard);
+        Assert.False(first.Exists);
+        Assert.False(first.HasChild("Gold"));
+        Assert.Single(Log.Lines, l => l.Text.Contains("users/" + uid + "/android cannot be read (Duplicate property 'Gold'"));
+        Assert.NotNull(Fault(node.SetRawJsonValueAsync("{\"Gold\":1,\"Gold\":2}")));   // nor is one written
+        Assert.Null(Fault(node.SetRawJsonValueAsync("{\"Gold\":41}")));
+        _host.Step(2);
+        Assert.Equal("{\"Gold\":41}", heard[^1].GetRawJsonValue());
+        node.ValueChanged -= OnValue;
+    }
+
+    [Fact]
     public void A_subscription_hears_the_current_value_then_every_write_and_the_connection_follows_the_network()
     {
         string uid = SignIn();

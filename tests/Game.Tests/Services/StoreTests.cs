@@ -195,4 +195,42 @@ public sealed class StoreTests : IDisposable
         Assert.Null(ScreenTakeover.Current);
         Assert.Contains(Log.Lines, l => l.Text.Contains("BuyProductID FAIL. Not initialized."));
     }
+
+    static string Catalogue(string products) => "{\"currency\":\"USD\",\"products\":[" + products + "]}";
+
+    public static TheoryData<string, string> BadCatalogues => new()
+    {
+        { Catalogue("{\"id\":\"gold_25\",\"id\":\"gold_60\",\"price\":\"0.99\"}"), "Duplicate property 'id'" },
+        { Catalogue("{\"id\":\"gold_25\",\"price\":\"0.99\"},{\"id\":\"gold_25\",\"price\":\"1.99\"}"), "product 2 repeats an id" },
+        { Catalogue("{\"id\":\"gold_25\",\"price\":\"-1\"}"), "product 1 has no price" },
+        { Tests.Platform.OutsideJsonTests.Garbage(), "line 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCatalogues))]
+    public void A_malformed_catalogue_is_refused_whole_with_one_short_line_and_the_store_says_it_is_unavailable(string text, string reason)
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, "bad-products.json");
+        File.WriteAllText(path, text);
+        PlatformServices.Defaults.Store = new StoreSettings { CataloguePath = path };
+        using var host = Start();
+        var line = Assert.Single(Log.Lines, l => l.Text.StartsWith("LocalStore: the product catalogue cannot be read", StringComparison.Ordinal));
+        Assert.Contains(reason, line.Text);
+        Assert.True(line.Text.Length < 200, line.Text);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable"));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("LocalStore:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Pending_purchases_with_a_key_twice_are_kept_aside_whole_with_one_line()
+    {
+        Directory.CreateDirectory(_dir);
+        string text = "[{\"id\":\"gold_25\",\"id\":\"gold_1350\",\"transaction\":\"t1\",\"time\":\"2026-01-01T00:00:00Z\"}]";
+        File.WriteAllText(Path.Combine(_dir, "purchases-pending.json"), text);
+        using var host = Start();
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("LocalStore: the pending purchases cannot be read (Duplicate", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(_dir, "purchases-pending.json.bad")));
+        Assert.Empty(Ledger());
+    }
 }

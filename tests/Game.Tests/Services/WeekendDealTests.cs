@@ -330,6 +330,20 @@ public sealed class WeekendDealTests : IDisposable
     }
 
     [Fact]
+    public void A_document_with_a_key_twice_ends_its_check_faulty_and_the_next_check_brings_the_deal()
+    {
+        string good = Doc("3", "Friday");
+        _server.Serve("/deals.json", good.Replace("\"Version_\":\"3\"", "\"Version_\":\"3\",\"Version_\":\"../x\"", StringComparison.Ordinal));
+        using var host = Start(Friday);
+        Check(host);
+        Assert.False(Engine.hasData);
+        Assert.Single(Log.Lines, l => l.Text.Contains("the deal document is faulty: not JSON: Duplicate property 'Version_'"));
+        _server.Serve("/deals.json", good);
+        Check(host);
+        Assert.True(Engine.StartTime);
+    }
+
+    [Fact]
     public void Broken_or_oversized_icons_are_not_kept_and_without_the_fourth_no_deal_starts()
     {
         var png = ShippedIcon(1);
