@@ -32,4 +32,10 @@ public static class SaveStore
 
     /// <summary>See <see cref="KeyValueStore.Delete"/>.</summary>
     public static void Delete(string key) => _current.Delete(key);
+
+    /// <summary>
+    /// Commits every change so far before returning, for what was paid for (a purchase, a video's
+    /// reward): a kill right after must find it granted, not lost in the half second before the next commit.
+    /// </summary>
+    public static void CommitNow() => _current.Flush();
 }

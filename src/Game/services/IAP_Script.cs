@@ -205,6 +205,8 @@ public sealed class IAP_Script : Component, IStoreListener
                     cart = "ChipBank_" + goldText;
                     break;
             }
+            // On disk before the store drops its pending entry: a kill from here on finds it granted.
+            SaveStore.CommitNow();
             string shown = StringtempCurrency != null && index < StringtempCurrency.Length ? StringtempCurrency[index] : PriceText(purchasedProduct);
             MessageBus.Send(this, Messages.OnGA_Report_Iap, new[] { "Amount:" + shown, id }, 0f);
             MessageBus.Send(this, Messages.OnGA_Report, "Purchase:" + report, 0f);
@@ -218,6 +220,7 @@ public sealed class IAP_Script : Component, IStoreListener
             string w = Clock.Now.DayOfWeek.ToString();
             Log.Info($"ProcessPurchase: weekend deal '{id}' {meta.isoCurrencyCode} {price} ({meta.localizedTitle})");
             MessageBus.Send(this, Messages.OnSuccessBuyDeals, id, 0f);
+            SaveStore.CommitNow();
             MessageBus.Send(this, Messages.OnGA_BusinessEvent, new[] { meta.isoCurrencyCode, price, "WeekendDeal_" + w, "WeekendDeal_" + w, "WeekendDeal" }, 0f);
             return PurchaseProcessingResult.Complete;
         }

@@ -139,6 +139,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_granted_purchase_is_on_disk_before_the_store_drops_it()
+    {
+        Directory.CreateDirectory(_dir);
+        using var store = KeyValueStore.Open(Path.Combine(_dir, "save.db"));
+        using var host = Start(store);
+        double before = Gold(host);
+        Ask(host, 1).Buy();
+        // The frame that grants it; no commit tick of the store comes between.
+        host.Step();
+        Assert.Equal(before + 60, Gold(host));
+        Assert.False(File.Exists(Path.Combine(_dir, "purchases-pending.json")));
+        Assert.Single(Ledger());
+        Assert.Equal(before + 60, KilledSave.Read(_dir, "save.db", SaveKeys.TotalGold, 0.0));
+    }
+
+    [Fact]
     public void A_delivered_purchase_of_an_unknown_product_is_logged_and_left_pending()
     {
         Directory.CreateDirectory(_dir);

@@ -1,0 +1,28 @@
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Game.Tests.Services;
+
+/// <summary>What a kill at this very moment leaves behind: a copy of the data folder as it is on disk.</summary>
+static class KilledSave
+{
+    /// <summary>Copies the data folder's files into <paramref name="into"/> (the shared-memory index is rebuilt on open).</summary>
+    public static string Copy(string dataFolder, string into)
+    {
+        Directory.CreateDirectory(into);
+        foreach (string file in Directory.GetFiles(dataFolder))
+            if (!file.EndsWith("-shm", StringComparison.Ordinal)) File.Copy(file, Path.Combine(into, Path.GetFileName(file)), true);
+        return into;
+    }
+
+    /// <summary>A key of the save as the next start would read it after a kill now.</summary>
+    public static T Read<T>(string dataFolder, string saveName, string key, T missing)
+    {
+        string copy = Copy(dataFolder, Path.Combine(Path.GetTempPath(), "pb-killed-" + Guid.NewGuid().ToString("N")));
+        try
+        {
+            using var store = KeyValueStore.Open(Path.Combine(copy, saveName));
+            return store.Load(key, missing);
+        }
+        finally { Directory.Delete(copy, true); }
+    }
+}
