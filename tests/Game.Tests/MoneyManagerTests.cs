@@ -77,6 +77,66 @@ public class MoneyManagerTests
         Assert.Equal(expected, host.Store.Load<double>("TotalGold"));
     }
 
+    public static TheoryData<string, double, double, double> Overflows => new()
+    {
+        { "OnIncrementMoney", 1e308, 1e308, double.MaxValue },
+        { "OnIncrementMoney", 1e308, double.PositiveInfinity, double.MaxValue },
+        { "OnIncrementMoney", 5, double.NaN, 5 },
+        { "OnDicrementMoney", -1e308, 1e308, double.MinValue },
+        { "OnDicrementMoney", 5, double.NaN, 5 },
+        { "OnIncrementGold", 1e308, 1e308, double.MaxValue },
+        { "OnIncrementGold", 5, double.NaN, 5 },
+        { "OnDicrementGold", 5, double.NegativeInfinity, double.MaxValue },
+        { "OnDicrementGold", 5, double.NaN, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overflows))]
+    public void No_amount_makes_the_wallet_or_the_gold_infinite_or_not_a_number(string message, double start, double amount, double expected)
+    {
+        using var host = StartGame(s =>
+        {
+            s.Save("TotalMoney_Bitcoin", start);
+            s.Save("TotalSeasonEarning_Bitcoin", start);
+            s.Save("TotalLifeTimeEarning_Bitcoin", start);
+            s.Save("TotalGold", start);
+        });
+        var wallet = host.Wallet();
+
+        Send(message, amount);
+
+        double held = message.Contains("Gold", StringComparison.Ordinal) ? wallet.TotalGold : wallet.totalMoney;
+        Assert.Equal(expected, held);
+        foreach (var key in new[] { "TotalMoney_Bitcoin", "TotalSeasonEarning_Bitcoin", "TotalLifeTimeEarning_Bitcoin", "TotalGold" })
+            Assert.True(double.IsFinite(host.Store.Load<double>(key)), key);
+        host.Step();
+        Assert.DoesNotContain("Infinity", host.TextOf(CashLabel));
+    }
+
+    [Fact]
+    public void No_step_makes_the_permanent_multiplier_infinite_or_not_a_number()
+    {
+        using var host = StartGame();
+        Send("OnPermanentMultiplier", 1e308);
+        Send("OnPermanentMultiplier", 1e308);
+        Send("OnPermanentMultiplier", double.NaN);
+        host.Step();
+        var cards = host.Get(Shared.ObjectPaths.GeneratorList).Children.Select(c => c.GetComponent<Businesses.GeneratorScript>()).OfType<Businesses.GeneratorScript>().ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.Equal(double.MaxValue, c.permanentMultiplier));
+    }
+
+    [Fact]
+    public void A_save_left_infinite_by_an_earlier_run_comes_back_finite()
+    {
+        using var host = StartGame(s =>
+        {
+            s.Save("TotalMoney_Bitcoin", double.PositiveInfinity);
+            s.Save("TotalGold", double.NaN);
+        });
+        Assert.Equal((double.MaxValue, 0.0), (host.Wallet().totalMoney, host.Wallet().TotalGold));
+    }
+
     [Fact]
     public void Spending_more_cash_than_held_goes_negative_and_is_saved()
     {

@@ -354,6 +354,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
         GeneratorSaveFile.LoadInto(_file.AngelMultiplier, ref angelMultiplier);
         GeneratorSaveFile.LoadInto(_file.UpgradeprofitMultiplier, ref upgradeMultipliers);
         GeneratorSaveFile.LoadInto(_file.PermanentMultiplier, ref permanentMultiplier);
+        permanentMultiplier = FiniteAmount.Held(permanentMultiplier);
     }
 
     /// <summary>Creates the whole save file from the current fields.</summary>
@@ -796,7 +797,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
     void OnPermanentMultiplier(double step)
     {
         double p = permanentMultiplier == 1 ? 0 : permanentMultiplier;
-        permanentMultiplier = p + step;
+        permanentMultiplier = FiniteAmount.Add(p, step);
         SaveStore.Save(_file.PermanentMultiplier, permanentMultiplier);
         OnEarningFunction(payout: false);
     }

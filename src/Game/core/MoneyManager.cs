@@ -8,7 +8,7 @@ namespace PillsAndBrains.Game.Core;
 /// The wallet of one world: its cash, the global gold, and the world's season and lifetime
 /// earnings. Others read the fields directly and change the money only through the four wallet
 /// messages; the wallet never refuses a change (buyers check first). Gold is clamped at 0, cash
-/// is not. It also keeps the cash and gold labels of the main screen current.
+/// is not; no amount makes either infinite or not a number. It also keeps the cash and gold labels of the main screen current.
 /// </summary>
 public sealed class MoneyManager : Component
 {
@@ -69,7 +69,7 @@ public sealed class MoneyManager : Component
 
         if (SaveStore.Exists(SaveKeys.TotalGold))
         {
-            TotalGold = SaveStore.Load(SaveKeys.TotalGold, TotalGold);
+            TotalGold = FiniteAmount.Held(SaveStore.Load(SaveKeys.TotalGold, TotalGold));
         }
         else
         {
@@ -81,10 +81,11 @@ public sealed class MoneyManager : Component
             TotalGold = 0;
         }
 
-        totalMoney = LoadOrCreate(SaveKeys.TotalMoney(worldName), totalMoney);
-        seasonEarnings = LoadOrCreate(SaveKeys.TotalSeasonEarning(worldName), seasonEarnings);
+        // A save that an earlier build let run past the doubles comes back finite.
+        totalMoney = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalMoney(worldName), totalMoney));
+        seasonEarnings = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalSeasonEarning(worldName), seasonEarnings));
         numGeneratorUnlocked = LoadOrCreate(SaveKeys.TotalGeneratorOpen(worldName), numGeneratorUnlocked);
-        lifeTimeEarnings = LoadOrCreate(SaveKeys.TotalLifeTimeEarning(worldName), lifeTimeEarnings);
+        lifeTimeEarnings = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalLifeTimeEarning(worldName), lifeTimeEarnings));
 
         GetMoney(totalMoney);
         StartCoroutine(UpdateLabels());
@@ -134,20 +135,20 @@ public sealed class MoneyManager : Component
 
     void OnIncrementMoney(double amount)
     {
-        totalMoney += amount;
+        totalMoney = FiniteAmount.Add(totalMoney, amount);
         SaveStore.Save(SaveKeys.TotalMoney(worldName), totalMoney);
 
         // Added to the stored values, so what a cloud restore wrote is carried on.
         string seasonKey = SaveKeys.TotalSeasonEarning(worldName);
         if (SaveStore.Exists(seasonKey))
         {
-            seasonEarnings = SaveStore.Load(seasonKey, 0.0) + amount;
+            seasonEarnings = FiniteAmount.Add(SaveStore.Load(seasonKey, 0.0), amount);
             SaveStore.Save(seasonKey, seasonEarnings);
         }
         string lifeTimeKey = SaveKeys.TotalLifeTimeEarning(worldName);
         if (SaveStore.Exists(lifeTimeKey))
         {
-            lifeTimeEarnings = SaveStore.Load(lifeTimeKey, 0.0) + amount;
+            lifeTimeEarnings = FiniteAmount.Add(SaveStore.Load(lifeTimeKey, 0.0), amount);
             SaveStore.Save(lifeTimeKey, lifeTimeEarnings);
         }
 
@@ -156,7 +157,7 @@ public sealed class MoneyManager : Component
 
     void OnDicrementMoney(double amount)
     {
-        totalMoney -= amount;
+        totalMoney = FiniteAmount.Add(totalMoney, -amount);
         SaveStore.Save(SaveKeys.TotalMoney(worldName), totalMoney);
     }
 
@@ -176,13 +177,13 @@ public sealed class MoneyManager : Component
         {
             TotalGold = 0;
         }
-        TotalGold += amount;
+        TotalGold = FiniteAmount.Add(TotalGold, amount);
         SaveStore.Save(SaveKeys.TotalGold, TotalGold);
     }
 
     void OnDicrementGold(double amount)
     {
-        double left = TotalGold - amount;
+        double left = FiniteAmount.Add(TotalGold, -amount);
         TotalGold = left > 0 ? left : 0;
         SaveStore.Save(SaveKeys.TotalGold, TotalGold);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PillsAndBrains.Game.Core;
 using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Services;
@@ -92,9 +93,9 @@ public sealed class DealDocument
         for (int i = 0; i < 4; i++)
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (!TryNumber(deal["digitalGoodsAmount" + n], out amounts[i]) || amounts[i] < 0)
+            if (!TryNumber(deal["digitalGoodsAmount" + n], out amounts[i]) || !FiniteAmount.IsGrantable(amounts[i]))
             {
-                problem = day + ": \"digitalGoodsAmount" + n + "\" is not a number of zero or more";
+                problem = day + ": \"digitalGoodsAmount" + n + "\" is not a number from 0 to " + FiniteAmount.MostGranted.ToString("R", CultureInfo.InvariantCulture);
                 return null;
             }
             string? name = TextOf(deal["digitalGood" + n]);

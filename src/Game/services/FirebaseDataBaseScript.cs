@@ -328,12 +328,12 @@ public sealed class FirebaseDataBaseScript : Component
     /// <summary>A float as the record writes it: invariant, round-trip.</summary>
     public static string NumberText(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
-    /// <summary>A number text of a record: invariant first, the current culture as a fallback; null when neither reads it.</summary>
+    /// <summary>A number text of a record: invariant first, the current culture as a fallback; null when neither reads it or it is not finite.</summary>
     public static double? ReadNumber(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out v)) return v;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return double.IsFinite(v) ? v : null;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out v)) return double.IsFinite(v) ? v : null;
         return null;
     }
 

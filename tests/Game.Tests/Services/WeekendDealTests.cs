@@ -343,6 +343,23 @@ public sealed class WeekendDealTests : IDisposable
         Assert.True(Engine.StartTime);
     }
 
+    [Theory]
+    [InlineData(0, 1e308)]
+    [InlineData(1, 1e301)]
+    [InlineData(2, 1e308)]
+    [InlineData(3, -1)]
+    public void A_deal_amount_no_wallet_can_hold_makes_the_document_faulty(int good, double amount)
+    {
+        double[] amounts = [1e9, 50, 2, 2.9];
+        amounts[good] = amount;
+        _server.Serve("/deals.json", Doc("3", ["Friday"], d => Deal(amounts, "deal_friday")));
+        using var host = Start(Friday);
+        Check(host);
+        Assert.False(Engine.StartTime);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("the deal document is faulty: Friday: \"digitalGoodsAmount" + (good + 1) + "\" is not a number from 0 to 1E+300"));
+        Assert.True(double.IsFinite(host.Wallet().totalMoney));
+    }
+
     [Fact]
     public void Broken_or_oversized_icons_are_not_kept_and_without_the_fourth_no_deal_starts()
     {
