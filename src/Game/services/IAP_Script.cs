@@ -1,5 +1,6 @@
 using System.Globalization;
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Shared;
 using PillsAndBrains.Platform;
 
@@ -171,11 +172,25 @@ public sealed class IAP_Script : Component, IStoreListener
     {
         PurchasePending = false;
         string id = purchasedProduct.id;
+        string? transaction = purchasedProduct.transactionID;
+        // Granted before a kill that came ahead of the store's own bookkeeping: it is consumed, not paid twice.
+        if (!string.IsNullOrEmpty(transaction) && SaveStore.Exists(SaveKeys.GrantedPurchase(transaction)))
+        {
+            Log.Info($"ProcessPurchase: '{id}' ({transaction}) was granted already; not granted again.");
+            return PurchaseProcessingResult.Complete;
+        }
         // Granted by what was bought, not by what was asked for last: a purchase delivered again at
         // start, or one that crossed a later request, still gets its goods.
         int index = Array.FindIndex(kProductIDConsumable, x => string.Equals(x, id, StringComparison.Ordinal));
         var meta = purchasedProduct.metadata;
         string price = meta.localizedPrice.ToString(CultureInfo.InvariantCulture);
+        if (index == StarterPack && SaveStore.Exists(SaveKeys.StarterPackBought(World())))
+        {
+            // Once a world: a second one paid is kept by the store rather than granted twice or thrown away.
+            Log.Warning($"ProcessPurchase: the starter pack was bought in this world already; '{transaction}' is kept for later.");
+            MessageBus.Send(this, Messages.OnGA_Report_Iap, new[] { "failpurchase", id }, 0f);
+            return PurchaseProcessingResult.Pending;
+        }
         if (index >= 0)
         {
             Log.Info($"ProcessPurchase: PASS. Product: '{id}'");
@@ -196,6 +211,7 @@ public sealed class IAP_Script : Component, IStoreListener
                     MessageBus.Send(this, Messages.OnPermanentMultiplier, 3.0, 0f);
                     MessageBus.Send(this, Messages.OnSuccessBuyStarterPack, 0, 0f);
                     MessageBus.Send(this, Messages.OnCloseStarterPack, 0, 0f);
+                    SaveStore.Save(SaveKeys.StarterPackBought(World()), 1);
                     buttonTap = "Tap:BtnStartPack";
                     report = cart = "StarterPack";
                     break;
@@ -205,8 +221,7 @@ public sealed class IAP_Script : Component, IStoreListener
                     cart = "ChipBank_" + goldText;
                     break;
             }
-            // On disk before the store drops its pending entry: a kill from here on finds it granted.
-            SaveStore.CommitNow();
+            Granted(transaction);
             string shown = StringtempCurrency != null && index < StringtempCurrency.Length ? StringtempCurrency[index] : PriceText(purchasedProduct);
             MessageBus.Send(this, Messages.OnGA_Report_Iap, new[] { "Amount:" + shown, id }, 0f);
             MessageBus.Send(this, Messages.OnGA_Report, "Purchase:" + report, 0f);
@@ -220,7 +235,7 @@ public sealed class IAP_Script : Component, IStoreListener
             string w = Clock.Now.DayOfWeek.ToString();
             Log.Info($"ProcessPurchase: weekend deal '{id}' {meta.isoCurrencyCode} {price} ({meta.localizedTitle})");
             MessageBus.Send(this, Messages.OnSuccessBuyDeals, id, 0f);
-            SaveStore.CommitNow();
+            Granted(transaction);
             MessageBus.Send(this, Messages.OnGA_BusinessEvent, new[] { meta.isoCurrencyCode, price, "WeekendDeal_" + w, "WeekendDeal_" + w, "WeekendDeal" }, 0f);
             return PurchaseProcessingResult.Complete;
         }
@@ -229,6 +244,16 @@ public sealed class IAP_Script : Component, IStoreListener
         MessageBus.Send(this, Messages.OnGA_Report_Iap, new[] { "failpurchase", id }, 0f);
         return PurchaseProcessingResult.Pending;
     }
+
+    // The goods and the transaction that paid for them reach the disk in one commit, before the store
+    // drops its pending entry: after a kill it is pending or granted, and a second delivery is recognised.
+    static void Granted(string? transaction)
+    {
+        if (!string.IsNullOrEmpty(transaction)) SaveStore.Save(SaveKeys.GrantedPurchase(transaction), true);
+        SaveStore.CommitNow();
+    }
+
+    static string World() => GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>()?.worldName ?? "";
 
     /// <inheritdoc />
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)

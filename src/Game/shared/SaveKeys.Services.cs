@@ -2,6 +2,11 @@ namespace PillsAndBrains.Game.Shared;
 
 public static partial class SaveKeys
 {
+    // ---- in-app store --------------------------------------------------------------------------
+
+    /// <summary>A store transaction whose goods were granted (bool true), so that a second delivery is not paid again.</summary>
+    public static string GrantedPurchase(string transaction) => "GrantedPurchase?tag=" + transaction;
+
     // ---- analytics -----------------------------------------------------------------------------
 
     /// <summary>Taps counted since the counter last started over (int).</summary>

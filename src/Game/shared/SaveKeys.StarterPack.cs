@@ -15,4 +15,7 @@ public static partial class SaveKeys
     /// The "_1" has always been part of the key.
     /// </summary>
     public static string DoneStarterPackTime(string world) => "DoneStarterPackTime_1" + world;
+
+    /// <summary>The starter pack was bought and granted in a world (int 1): it is sold once a world.</summary>
+    public static string StarterPackBought(string world) => "StarterPackBought" + world;
 }

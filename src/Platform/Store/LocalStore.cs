@@ -165,7 +165,8 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
 
     void DeliverPending()
     {
-        foreach (var p in ReadPending()) Deliver(p);
+        // One delivery per transaction, however often the file names it.
+        foreach (var p in ReadPending().DistinctBy(p => p.transaction, StringComparer.Ordinal)) Deliver(p);
     }
 
     void Deliver(PendingPurchase p)

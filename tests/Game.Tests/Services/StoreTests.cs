@@ -18,10 +18,10 @@ public sealed class StoreTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    HeadlessHost Start(KeyValueStore? store = null)
+    HeadlessHost Start(KeyValueStore? store = null, string? dir = null)
     {
-        Directory.CreateDirectory(_dir);
-        var host = new HeadlessHost(store, dataFolder: _dir);
+        Directory.CreateDirectory(dir ?? _dir);
+        var host = new HeadlessHost(store, dataFolder: dir ?? _dir);
         GameBoot.RegisterScenes();
         host.Load(SceneNames.MainScene);
         host.RunFor(WorldHost.CoverSeconds);
@@ -152,6 +152,50 @@ public sealed class StoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "purchases-pending.json")));
         Assert.Single(Ledger());
         Assert.Equal(before + 60, KilledSave.Read(_dir, "save.db", SaveKeys.TotalGold, 0.0));
+    }
+
+    [Fact]
+    public void A_kill_between_the_grant_and_the_stores_own_bookkeeping_neither_loses_it_nor_pays_it_twice()
+    {
+        string killed = _dir + "-killed";
+        double before;
+        using (var store = KeyValueStore.Open(Path.Combine(_dir, "save.db")))
+        using (var host = Start(store))
+        {
+            before = Gold(host);
+            // The moment the grant has gone out and the store has not yet dropped the purchase.
+            MessageBus.Subscribe<string[]>(Messages.OnGA_BusinessEvent, _ => KilledSave.Copy(_dir, killed));
+            Ask(host, 1).Buy();
+            host.Step();
+        }
+        try
+        {
+            Assert.Contains("gold_60", File.ReadAllText(Path.Combine(killed, "purchases-pending.json")));
+            using var store = KeyValueStore.Open(Path.Combine(killed, "save.db"));
+            using var host = Start(store, killed);
+            Assert.Equal(before + 60, Gold(host));
+            Assert.False(File.Exists(Path.Combine(killed, "purchases-pending.json")));
+        }
+        finally { Directory.Delete(killed, true); }
+    }
+
+    [Fact]
+    public void Each_transaction_is_granted_once_and_the_starter_pack_once_a_world()
+    {
+        double gold, cash;
+        using (var fresh = Start())
+            (gold, cash) = (Gold(fresh), fresh.Wallet().totalMoney);
+        static string Entry(string id, string tx) => "{\"id\":\"" + id + "\",\"transaction\":\"" + tx + "\",\"time\":\"2026-01-01T00:00:00Z\"}";
+        File.WriteAllText(Path.Combine(_dir, "purchases-pending.json"),
+            "[" + string.Join(",", Entry("gold_25", "t1"), Entry("gold_25", "t1"), Entry("starter_pack", "t2"), Entry("starter_pack", "t2"), Entry("starter_pack", "t3")) + "]");
+        using var host = Start();
+
+        Assert.Equal(gold + 25 + 100, Gold(host));
+        Assert.Equal(cash + StartPackScript.CashReward, host.Wallet().totalMoney);
+        Assert.Equal(["t1", "t2"], Ledger().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("transaction").GetString()));
+        // The second pack is paid for: the store keeps it rather than lose it.
+        Assert.Contains("t3", File.ReadAllText(Path.Combine(_dir, "purchases-pending.json")));
+        Assert.DoesNotContain("t1", File.ReadAllText(Path.Combine(_dir, "purchases-pending.json")));
     }
 
     [Fact]
