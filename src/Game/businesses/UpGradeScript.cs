@@ -109,6 +109,8 @@ public sealed class UpGradeScript : Component
 
         Subscribe();
         StatusList = LoadStatus();
+        // The cards are set up right after the shops wake: the bought rows count from their first figure on.
+        OnLoadMultipliers();
         MessageBus.Send(this, Messages.OnSetupCashUpgrade, Zero, 2f);
     }
 

@@ -112,6 +112,8 @@ public sealed class AngelUpGradeScript : Component
 
         Subscribe();
         StatusList = LoadStatus();
+        // The cards are set up right after the shops wake: the bought rows count from their first figure on.
+        OnLoadMultipliers();
         foreach (var popup in angelSpenTpopUp) PopupView.Hide(popup, instant: true);
         MessageBus.Send(this, Messages.OnSetupAngelUpgrade, Zero, SetupDelay);
     }

@@ -106,6 +106,28 @@ public sealed class ListViewTests
     }
 
     [Fact]
+    public void Bought_cash_and_investor_upgrades_count_on_a_card_and_in_the_ticker_from_the_start()
+    {
+        // An idle first business with both shops' x3 for it bought in an earlier run.
+        var bought = new List<bool>(new bool[40]) { [0] = true };
+        using var host = WorldHost.StartScene(() => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning), s =>
+        {
+            WorldHost.SeedCard(s, Codes[0], 10, true, false, 1, 0);
+            s.Save(SaveKeys.UpgradeList(WorldHost.World), bought);
+            s.Save(SaveKeys.AngelUpgradeList(WorldHost.World), bought);
+        });
+        host.RunFor(1.2f); // the ticker is written; the shops' cards are not set up yet
+        var card = host.Card(0);
+        var wallet = host.Wallet();
+        double expected = 9 * card.unlockMultiplierOfProft * card.basicCost * card.levelItem;
+
+        Assert.Equal(expected, card.earningsPerCycle);
+        Assert.Equal(wallet.GetStringForValue(expected), card.GameObject.GetChild(4).FindChild("Text")!.GetComponent<Text>()!.text);
+        Assert.StartsWith(host.Get(ObjectPaths.Generators).GetComponent<MainGeneratorScript>()!.genNamesString[0] + " $" + wallet.GetStringForValue(expected) + " ",
+            Ticker(host).tinkerText1port!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void The_two_labels_run_as_one_band_swap_the_lead_past_the_left_and_stop_while_hidden()
     {
         using var host = World(unlocked: 1);
