@@ -59,6 +59,15 @@ public static class ShopRows
     }
 
     /// <summary>
+    /// Asks every generator to recompute its earnings after a shop's multipliers changed wholesale (a
+    /// reset clears them after the cards already reset), so no card shows or holds a cleared multiplier.
+    /// </summary>
+    public static void Recompute(Component sender, string[] codes, Func<string, string> messageOf, object payload)
+    {
+        foreach (var code in codes) MessageBus.Send(sender, messageOf(code), payload, 0f);
+    }
+
+    /// <summary>
     /// Shows the first unbought rows in table order, as many as the window holds, hides every other
     /// card and packs the shown ones; the window gets their rows in order. Returns how many show.
     /// </summary>

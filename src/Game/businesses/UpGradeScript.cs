@@ -377,6 +377,7 @@ public sealed class UpGradeScript : Component
         SaveStatus();
         GenMultipliers = new float[10];
         OnLoadMultipliers();
+        ShopRows.Recompute(this, mainGen?.genNames_Code ?? [], Messages.OnUpgradeMultiplierOf, Zero);
         OnSetupCards();
         MessageBus.Send(this, Messages.OnRestUpgradesCash, Zero, 0f);
     }

@@ -407,6 +407,8 @@ public sealed class AngelUpGradeScript : Component
         foreach (var card in _cards) card.Button?.onClick.RemoveAllListeners();
         SaveStatus();
         GenMultipliers = new float[10];
+        OnLoadMultipliers();
+        ShopRows.Recompute(this, mainGen?.genNames_Code ?? [], Messages.OnAngelMultiplier, 0.0);
         OnSetupAngelUpgrade();
     }
 }

@@ -1,4 +1,5 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Prestige;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 using static PillsAndBrains.Game.Tests.WorldHost;
@@ -48,5 +49,35 @@ public class ShopResetTests
         shop.OnEzBuyNumberToUpgrade();
         Assert.True(shop.StatusList[0]);
         Assert.False(shop.StatusList[15]);
+    }
+
+    [Fact]
+    public void A_claim_with_reset_drops_the_cleared_upgrades_from_the_shown_earnings_and_the_next_payout()
+    {
+        using var host = StartInvestors(s =>
+        {
+            Played(s, 1e15, 0);
+            s.Save(SaveKeys.TotalAngel(World), 1e6);
+        });
+        var card = host.Card(0);
+        host.CashShop().OnUpProfit(0); // x3 for the first business, for cash
+        var investorShop = host.Get(ObjectPaths.InvestorUpgrades).GetComponent<AngelUpGradeScript>()!;
+        investorShop.OnUpProfit(0);
+        investorShop.OnAcceptSpendProgrammer(); // x3 for it, for idols
+        Assert.Equal(9 * card.unlockMultiplierOfProft * card.basicCost * card.levelItem, card.earningsPerCycle);
+
+        Assert.True(host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath)));
+        Assert.True(host.Tap(InvestorSection.ClaimResetButtonPath));
+
+        // Idle at its start level: what it shows right after the claim is what its next cycle pays.
+        Assert.False(card.timerStart);
+        double plain = card.basicCost * card.levelItem;
+        Assert.Equal(plain, card.earningsPerCycle);
+        Assert.Equal(host.Wallet().GetStringForValue(plain), card.GameObject.GetChild(4).FindChild("Text")!.GetComponent<Text>()!.text);
+        var sent = MessageBus.StartRecording();
+        card.OnBuy();
+        host.RunFor(card.tempTime + 0.5f);
+        MessageBus.StopRecording();
+        Assert.Equal([plain], sent.Payloads(Messages.OnIncrementMoney));
     }
 }
