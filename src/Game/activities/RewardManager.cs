@@ -165,6 +165,8 @@ public sealed class RewardManager : Component
         rewardPopupClaimPort?.SetActive(false);
         MessageBus.Send(this, Messages.PopButton, 1, 0f);
         if (IsChips(rewardSelect)) MessageBus.Send(this, Messages.OnIncrementGold, (double)Amount(rewardSelect), 0f);
+        // Paid for by a video: on disk now, not at the next commit.
+        SaveStore.CommitNow();
     }
 
     /// <summary>Closes the popup after a reward and starts the next countdown.</summary>

@@ -254,6 +254,8 @@ public sealed class SpinHandler : Component
                 break;
         }
         MessageBus.Send(this, Messages.OnRefreshGeneratorMoney, 0, 0f);
+        // A spin may be paid for by a video: its prize is on disk now, not at the next commit.
+        SaveStore.CommitNow();
     }
 
     void Report(string label) => MessageBus.Send(this, Messages.OnGA_Report_New, new[] { "Spinner", label }, 0f);

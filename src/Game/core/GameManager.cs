@@ -293,6 +293,8 @@ public sealed class GameManager : Component
         PopButton();
         if (OfflineNum != 0) MessageBus.Send(this, Messages.OnIncrementMoney, 2 * OfflineNum, 0f);
         OfflineNum = 0;
+        // Paid for by a video: on disk now, not at the next commit.
+        SaveStore.CommitNow();
         PopupView.Hide(popupDoubleErningPort);
         CheckRateReview();
     }

@@ -101,6 +101,7 @@ public sealed class AdController : Component
         Listen(Messages.OnEngineShowAds, OnEngineShowAds);
         Listen(Messages.OnAdDoneShow, OnAdDoneShow);
         Listen(Messages.OnAdFailToShow, OnAdFailToShow);
+        Listen(Messages.OnAdRewardPaid, SaveStore.CommitNow);
         Mediation.RewardedVideoClosed -= OnMediationClosed;
         Mediation.RewardedVideoClosed += OnMediationClosed;
         StartCoroutine(HookNetwork());
@@ -278,6 +279,8 @@ public sealed class AdController : Component
         Log.Info(req.Name);
         var reward = RewardOf(req.Name, req.Code);
         MessageBus.Send(this, reward.Message, reward.Payload, reward.Delay);
+        // Delivered in queue order, so right after the reward's handlers: a paid video is on disk once it has paid.
+        MessageBus.Send(this, Messages.OnAdRewardPaid, 0, reward.Delay);
         MessageBus.Send(this, Messages.OnGA_Report_Ads, reward.Report, 0f);
         if (req.Name == "WatchSpin") MessageBus.Send(this, Messages.OnShowTutorial, 11, 0.5f);
         playingAds = _showing != null || _toReward.Count > 0;

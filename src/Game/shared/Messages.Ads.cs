@@ -10,6 +10,11 @@ public static partial class Messages
     public const string OnEngineShowAds = "OnEngineShowAds";
     /// <summary>A video was watched to its end: the reward goes out (payload ignored).</summary>
     public const string OnAdDoneShow = "OnAdDoneShow";
+    /// <summary>
+    /// Sent by the ad controller with the same delay right behind a reward message, so that it arrives
+    /// just after it: what the reward granted is then committed (payload ignored).
+    /// </summary>
+    public const string OnAdRewardPaid = "OnAdRewardPaid";
     /// <summary>Heard and ignored: nothing sends it.</summary>
     public const string OnAdFailToShow = "OnAdFailToShow";
     /// <summary>A mediation video was requested (int 1).</summary>

@@ -1,4 +1,6 @@
 using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Activities;
+using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
@@ -64,6 +66,76 @@ public sealed class AdServiceTests
             host.RunFor(3.5f);
         }
         Assert.Equal(2, PlatformServices.Ads.ShownCount);
+    }
+
+    public static TheoryData<string, string, Func<KeyValueStore, double>> PaidRewards => new()
+    {
+        { "admultiplier", Messages.OnStartAdMultiplierTime, s => s.Load(SaveKeys.AdMultiplierTime(WorldHost.World), -1f) },
+        { "LauchAds", Messages.OnLaunchAds, s => s.Load(SaveKeys.LaunchTimeAds, -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaidRewards))]
+    public void A_videos_reward_is_on_disk_in_the_frame_it_is_granted(string adName, string reward, Func<KeyValueStore, double> read)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pb-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var store = KeyValueStore.Open(Path.Combine(dir, "save.db"));
+            using var host = WorldHost.StartGame(store: store);
+            host.RunFor(5.5f);
+            double before = read(store);
+            bool granted = false;
+            MessageBus.Subscribe(reward, () => granted = true);
+            Ads(host).OnWatchAd(adName);
+            Assert.True(host.StepUntil(() => granted, 5f));
+            Assert.NotEqual(before, read(store));
+            // What a kill right after that frame leaves: the reward, not what was saved before it.
+            Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // Rewards a video only opens: the popup's claim or the wheel's spin pays them, later.
+    public static TheoryData<string, Action<HeadlessHost>, Func<KeyValueStore, double>> Claims => new()
+    {
+        { "offline double", host =>
+            {
+                var screen = host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!;
+                screen.OfflineNum = 1000;
+                screen.OnClaimDoubleEarningOffline();
+            }, s => s.Load(SaveKeys.TotalMoney(WorldHost.World), 0.0) },
+        { "free reward", host =>
+            {
+                var free = host.Get(ObjectPaths.RewardManager).GetComponent<RewardManager>()!;
+                free.rewardSelect = Array.FindIndex(free.rewardName, n => n.Equals(RewardManager.Chips, StringComparison.OrdinalIgnoreCase));
+                free.OnCloseClaimReward();
+            }, s => s.Load(SaveKeys.TotalGold, 0.0) },
+        { "wheel", host =>
+            {
+                var wheel = host.Get(SpinHandler.Path).GetComponent<SpinHandler>()!;
+                wheel.OnSpinnerGiveReward(Array.IndexOf(wheel.Rewards, WheelPrizes.Chips));
+            }, s => s.Load(SaveKeys.TotalGold, 0.0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void A_prize_a_video_paid_for_is_on_disk_as_it_is_claimed(string what, Action<HeadlessHost> claim, Func<KeyValueStore, double> read)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pb-claim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var store = KeyValueStore.Open(Path.Combine(dir, "save.db"));
+            using var host = WorldHost.StartGame(store: store);
+            host.RunFor(2f);
+            double before = read(store);
+            claim(host);
+            Assert.True(before < read(store), what + " paid nothing");
+            Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

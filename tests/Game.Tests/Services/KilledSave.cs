@@ -14,14 +14,14 @@ static class KilledSave
         return into;
     }
 
-    /// <summary>A key of the save as the next start would read it after a kill now.</summary>
-    public static T Read<T>(string dataFolder, string saveName, string key, T missing)
+    /// <summary>Reads the save as the next start would find it after a kill now.</summary>
+    public static T Read<T>(string dataFolder, string saveName, Func<KeyValueStore, T> read)
     {
         string copy = Copy(dataFolder, Path.Combine(Path.GetTempPath(), "pb-killed-" + Guid.NewGuid().ToString("N")));
         try
         {
             using var store = KeyValueStore.Open(Path.Combine(copy, saveName));
-            return store.Load(key, missing);
+            return read(store);
         }
         finally { Directory.Delete(copy, true); }
     }

@@ -151,7 +151,7 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(before + 60, Gold(host));
         Assert.False(File.Exists(Path.Combine(_dir, "purchases-pending.json")));
         Assert.Single(Ledger());
-        Assert.Equal(before + 60, KilledSave.Read(_dir, "save.db", SaveKeys.TotalGold, 0.0));
+        Assert.Equal(before + 60, KilledSave.Read(_dir, "save.db", s => s.Load(SaveKeys.TotalGold, 0.0)));
     }
 
     [Fact]
