@@ -6,7 +6,8 @@ namespace PillsAndBrains.Engine;
 /// <summary>
 /// Reads what can still be read from a damaged save. A scan of the table stops at the first bad page,
 /// so the keys are gathered by scans from both ends and then from probe keys inside each gap the
-/// scans could not cross; every value is then read by its key alone, so one bad row costs only itself.
+/// scans could not cross. A value is kept as the scan read it (its row may sit where a look-up by key
+/// cannot reach); a key met without one has its value read by that key alone, so one bad row costs only itself.
 /// </summary>
 internal static class SaveSalvage
 {
@@ -17,6 +18,7 @@ internal static class SaveSalvage
     public static List<KeyValuePair<string, byte[]>> ReadRows(SqliteConnection connection)
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
+        var values = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var gaps = new Queue<(string? Low, string? High)>();
         gaps.Enqueue((null, null));
         int probes = 0;
@@ -25,9 +27,9 @@ internal static class SaveSalvage
         {
             var (low, high) = gaps.Dequeue();
             probes += 2;
-            string? from = Scan(connection, low, high, ascending: true, keys, out bool whole);
+            string? from = Scan(connection, low, high, ascending: true, keys, values, out bool whole);
             if (whole) continue;
-            string? to = Scan(connection, from ?? low, high, ascending: false, keys, out whole);
+            string? to = Scan(connection, from ?? low, high, ascending: false, keys, values, out whole);
             if (whole) continue;
             string? probe = Between(from ?? low, to ?? high);
             if (probe is null) continue;
@@ -39,20 +41,32 @@ internal static class SaveSalvage
 
         var rows = new List<KeyValuePair<string, byte[]>>(keys.Count);
         foreach (string key in keys)
-            if (ReadValue(connection, key) is byte[] value) rows.Add(new KeyValuePair<string, byte[]>(key, value));
+            if ((values.TryGetValue(key, out byte[]? seen) ? seen : ReadValue(connection, key)) is byte[] value)
+                rows.Add(new KeyValuePair<string, byte[]>(key, value));
         return rows;
     }
 
-    // Reads text keys strictly between the bounds until the end or the first error; returns the last
-    // key read, and whether the range was read to its end.
-    static string? Scan(SqliteConnection connection, string? low, string? high, bool ascending, SortedSet<string> keys, out bool whole)
+    // Reads text keys strictly between the bounds until the end or the first error, with their values;
+    // returns the last key read, and whether the range was read to its end. A value that cannot be read
+    // (a cut overflow page) stops a scan that reads it, where the keys alone may still go on.
+    static string? Scan(SqliteConnection connection, string? low, string? high, bool ascending, SortedSet<string> keys, Dictionary<string, byte[]> values, out bool whole)
+    {
+        string? last = ScanOnce(connection, low, high, ascending, keys, values, out whole, withValues: true);
+        if (whole) return last;
+        string? more = ascending
+            ? ScanOnce(connection, last ?? low, high, ascending, keys, values, out whole, withValues: false)
+            : ScanOnce(connection, low, last ?? high, ascending, keys, values, out whole, withValues: false);
+        return more ?? last;
+    }
+
+    static string? ScanOnce(SqliteConnection connection, string? low, string? high, bool ascending, SortedSet<string> keys, Dictionary<string, byte[]> values, out bool whole, bool withValues)
     {
         string? last = null;
         whole = false;
         try
         {
             using var select = connection.CreateCommand();
-            select.CommandText = "SELECT key FROM kv WHERE typeof(key) = 'text'"
+            select.CommandText = (withValues ? "SELECT key, value" : "SELECT key") + " FROM kv WHERE typeof(key) = 'text'"
                 + (low is null ? "" : " AND key > $low")
                 + (high is null ? "" : " AND key < $high")
                 + (ascending ? " ORDER BY key" : " ORDER BY key DESC");
@@ -61,8 +75,10 @@ internal static class SaveSalvage
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                last = reader.GetString(0);
-                keys.Add(last);
+                string key = reader.GetString(0);
+                if (withValues && reader.GetValue(1) is byte[] value) values[key] = value;
+                last = key;
+                keys.Add(key);
             }
             whole = true;
         }

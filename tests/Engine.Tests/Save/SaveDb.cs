@@ -64,5 +64,22 @@ static class SaveDb
         catch (SqliteException) { return null; }
     }
 
+    /// <summary>The rows a plain scan of the table reads, in key order one way or the other, until the first error.</summary>
+    public static Dictionary<string, byte[]> Scan(string path, bool descending)
+    {
+        var rows = new Dictionary<string, byte[]>();
+        try
+        {
+            using var connection = Connect(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, value FROM kv ORDER BY key" + (descending ? " DESC" : "");
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                if (reader.GetValue(0) is string key && reader.GetValue(1) is byte[] value) rows[key] = value;
+        }
+        catch (SqliteException) { }
+        return rows;
+    }
+
     public static byte[] Encoded<T>(T value) => SaveCodec.Encode(StoredValue.From(value));
 }

@@ -75,12 +75,18 @@ public class SaveFileRecoveryTests : IDisposable
         byte[] whole = File.ReadAllBytes(path);
         File.WriteAllBytes(path, whole[..^1000]);
 
-        // What can still be read, asked key by key of a copy: the rows a salvage must not lose.
+        // What can still be read, asked key by key or met by a plain scan of a copy: the rows a salvage must not lose.
         string copy = _folder.File("copy.db");
         File.Copy(path, copy);
+        var scanned = SaveDb.Scan(copy, descending: false);
+        foreach (var (key, bytes) in SaveDb.Scan(copy, descending: true)) scanned[key] = bytes;
         var readable = new List<string>();
         foreach (var (key, value) in written)
-            if (SaveDb.TryLookUp(copy, key) is byte[] bytes && bytes.AsSpan().SequenceEqual(SaveDb.Encoded(value))) readable.Add(key);
+        {
+            byte[] encoded = SaveDb.Encoded(value);
+            if (SaveDb.TryLookUp(copy, key) is byte[] bytes && bytes.AsSpan().SequenceEqual(encoded)) readable.Add(key);
+            else if (scanned.TryGetValue(key, out byte[]? seen) && seen.AsSpan().SequenceEqual(encoded)) readable.Add(key);
+        }
         Assert.InRange(readable.Count, 1, written.Count - 1);
 
         Log.Clear();
