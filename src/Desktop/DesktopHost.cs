@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime;
 using System.Runtime.InteropServices;
 using PillsAndBrains.Engine;
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisposable
 
     readonly Renderer _renderer;
     readonly WindowInput _input = new();
+    readonly List<Vector2> _presses = new();
     readonly TakeoverPainter _takeovers;
     float _takeoverSeconds;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -246,7 +248,9 @@ public sealed class DesktopHost : IDisposable
         float dt = Raylib.IsWindowMinimized() ? 0f : MeasureDelta();
         if (ScreenTakeover.Current != null)
         {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _takeovers.Click(view, Raylib.GetMousePosition());
+            _presses.Clear();
+            _input.TakePresses(_presses);
+            foreach (var at in _presses) _takeovers.Click(view, at);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) TakeoverPainter.Back();
         }
         _takeoverSeconds = dt;

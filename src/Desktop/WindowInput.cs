@@ -38,6 +38,24 @@ public sealed class WindowInput
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.QueueKey("escape");
     }
 
+    /// <summary>
+    /// Adds the window points of the presses since the last poll, for a takeover that holds the screen
+    /// in the game's stead: each press counts, even one let go before the poll, at its own position.
+    /// </summary>
+    public void TakePresses(List<Vector2> into)
+    {
+        _events.Clear();
+        ButtonEvents.TakeInto(_events);
+        foreach (var e in _events)
+        {
+            if (e.Down && !_held) into.Add(e.Position);
+            _held = e.Down;
+        }
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held && !_held) into.Add(Raylib.GetMousePosition());
+        _held = held;
+    }
+
     void Button(CanvasView view, bool down, Vector2 at)
     {
         _held = down;

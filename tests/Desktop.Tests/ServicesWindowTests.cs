@@ -100,19 +100,8 @@ public sealed unsafe class ServicesWindowTests
     [SkippableFact]
     public void A_first_start_asks_to_sign_in_and_OK_signs_in_before_the_home_world()
     {
-        var defaults = PlatformServices.Defaults.Cloud;
-        string root = Path.Combine(Path.GetTempPath(), "pab-window-signin-" + Guid.NewGuid().ToString("N"));
-        PlatformServices.Defaults.Cloud = defaults.Copy();
-        PlatformServices.Defaults.Cloud.ConnectSeconds = 0.5f;
-        PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
-        PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
-        try
+        AtTheSignInQuestion((host, dialog) =>
         {
-            var host = _window.Require();
-            Game.GameBoot.RegisterScenes();
-            host.Load(Game.GameBoot.FirstScene);
-            for (int i = 0; i < 300 && ScreenTakeover.Current is not SignInDialog; i++) host.Step();
-            var dialog = Assert.IsType<SignInDialog>(ScreenTakeover.Current);
             Assert.Equal("Sign in as " + Environment.UserName + "?", dialog.Question);
             Assert.True(host.Runtime.Paused);
 
@@ -131,6 +120,41 @@ public sealed unsafe class ServicesWindowTests
             Assert.True(signIn.isConnected);
             Assert.StartsWith("local-", signIn.FirebaseUID);
             Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        });
+    }
+
+    [SkippableFact]
+    public void A_real_click_on_OK_quicker_than_a_frame_answers_the_sign_in_question()
+    {
+        string xdotool = WindowInputTests.Xdotool();
+        AtTheSignInQuestion((host, dialog) =>
+        {
+            WindowInputTests.PointAt(host, xdotool, TakeoverPainter.BuyButton.Centre(host.View));
+            // Pressed and let go while no frame runs: the window reads both in one poll.
+            WindowInputTests.Xdo(xdotool, "click", "1");
+            Thread.Sleep(100);
+            host.RunFrames(2);
+            Assert.True(dialog.Answer == true, "the quick click on OK went unanswered");
+            Assert.Null(ScreenTakeover.Current);
+        });
+    }
+
+    // A first start on an account never signed in, up to the moment the question takes the screen.
+    void AtTheSignInQuestion(Action<DesktopHost, SignInDialog> then)
+    {
+        var defaults = PlatformServices.Defaults.Cloud;
+        string root = Path.Combine(Path.GetTempPath(), "pab-window-signin-" + Guid.NewGuid().ToString("N"));
+        PlatformServices.Defaults.Cloud = defaults.Copy();
+        PlatformServices.Defaults.Cloud.ConnectSeconds = 0.5f;
+        PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
+        PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
+        try
+        {
+            var host = _window.Require();
+            Game.GameBoot.RegisterScenes();
+            host.Load(Game.GameBoot.FirstScene);
+            for (int i = 0; i < 300 && ScreenTakeover.Current is not SignInDialog; i++) host.Step();
+            then(host, Assert.IsType<SignInDialog>(ScreenTakeover.Current));
         }
         finally
         {
@@ -138,5 +162,4 @@ public sealed unsafe class ServicesWindowTests
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
     }
-
 }

@@ -61,22 +61,14 @@ public sealed unsafe class WindowInputTests
     public void Real_clicks_tap_once_each_even_two_between_two_frames()
     {
         var host = _window.Require();
-        string? xdotool = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
-        if (xdotool == null)
-        {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail("CI must run the real-click test, but xdotool is not installed");
-            Skip.If(true, "xdotool is not installed");
-        }
+        string xdotool = Xdotool();
         InputScene.Register();
         host.Load(InputScene.Name);
         host.RunFrames(3);
         Assert.True(ButtonEvents.Active, "the button callback is not in place: " + string.Join(" | ", Log.Lines.Select(l => l.Text)));
 
-        // Onto the middle button, and wait until the window has seen the pointer arrive.
-        var window = Raylib.GetWindowPosition();
-        Xdo(xdotool, "mousemove", ((int)window.X + 250).ToString(), ((int)window.Y + 320).ToString());
-        for (int i = 0; i < 100 && Raylib.GetMousePosition() != new System.Numerics.Vector2(250, 320); i++) { Thread.Sleep(10); host.Step(); }
-        Assert.Equal(new System.Numerics.Vector2(250, 320), Raylib.GetMousePosition());
+        // Onto the middle button.
+        PointAt(host, xdotool, new System.Numerics.Vector2(250, 320));
 
         // Both clicks are made while no frame runs, so the window reads all four events in one poll.
         Xdo(xdotool, "click", "--repeat", "2", "--delay", "20", "1");
@@ -95,7 +87,30 @@ public sealed unsafe class WindowInputTests
         Assert.Equal(3, InputScene.MiddleTaps);
     }
 
-    static void Xdo(string xdotool, params string[] args)
+    /// <summary>The xdotool program; skips the test without it (outside CI) and fails it under CI.</summary>
+    internal static string Xdotool()
+    {
+        string? xdotool = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+        if (xdotool == null)
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail("CI must run the real-click tests, but xdotool is not installed");
+            Skip.If(true, "xdotool is not installed");
+        }
+        return xdotool!;
+    }
+
+    /// <summary>Moves the real pointer to a window pixel and waits until the window has seen it arrive.</summary>
+    internal static void PointAt(DesktopHost host, string xdotool, System.Numerics.Vector2 at)
+    {
+        var window = Raylib.GetWindowPosition();
+        var pixel = new System.Numerics.Vector2((int)at.X, (int)at.Y);
+        Xdo(xdotool, "mousemove", ((int)window.X + (int)pixel.X).ToString(), ((int)window.Y + (int)pixel.Y).ToString());
+        for (int i = 0; i < 100 && Raylib.GetMousePosition() != pixel; i++) { Thread.Sleep(10); host.Step(); }
+        Assert.Equal(pixel, Raylib.GetMousePosition());
+    }
+
+    /// <summary>Runs xdotool with those arguments and waits for it.</summary>
+    internal static void Xdo(string xdotool, params string[] args)
     {
         var psi = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
