@@ -77,7 +77,14 @@ public static class Input
         _pressPos = _lastPos = p;
         var hit = UiSystem.HitTest(p, out bool interactable);
         _pressed = null; _scroll = null;
-        if (hit == null) { TapWorld(p); UiSystem.Invalidate(); return; }
+        if (hit == null)
+        {
+            // A gap in a list is still the list: a drag from there moves it.
+            _scroll = UiSystem.ScrollAt(p);
+            TapWorld(p);
+            UiSystem.Invalidate();
+            return;
+        }
         var button = hit.GameObject.GetComponentInParent<Button>();
         if (button != null && button.IsActiveAndEnabled && interactable) { _pressed = button; button.IsPressed = true; }
         _scroll = FindScroll(hit.GameObject);
@@ -129,7 +136,7 @@ public static class Input
     static void Wheel(Vector2 p, float notches)
     {
         var hit = UiSystem.HitTest(p);
-        var s = hit == null ? null : FindScroll(hit.GameObject);
+        var s = hit == null ? UiSystem.ScrollAt(p) : FindScroll(hit.GameObject);
         s?.Wheel(notches);
         UiSystem.Invalidate();
     }

@@ -36,6 +36,9 @@ public sealed class ScrollRect : Component
 
     RectTransform View => viewport ?? RectTransform!;
 
+    /// <summary>The visible window on the canvas.</summary>
+    internal Rect ViewRect => View.WorldRect;
+
     (float hidden, float overflowTop) Measure()
     {
         var view = View.Size;

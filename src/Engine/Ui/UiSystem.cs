@@ -33,8 +33,13 @@ public static class UiSystem
     {
         public int Order;
         public int Seq;
+        public int Rank;
         public readonly List<UiDrawItem> Items = new();
     }
+
+    // A scroll view met on the walk: where it sits in the draw order, and what clips it.
+    readonly record struct ScrollSpot(ScrollRect Scroll, Layer Layer, int Index, Rect Clip, bool Clipped);
+    static readonly List<ScrollSpot> Scrolls = new();
 
     static readonly List<Layer> Layers = new();
     static readonly Stack<Layer> Pool = new();
@@ -70,13 +75,14 @@ public static class UiSystem
         if (rt == null) return;
         for (int i = 0; i < Layers.Count; i++) { Layers[i].Items.Clear(); Pool.Push(Layers[i]); }
         Layers.Clear();
+        Scrolls.Clear();
         int seq = 0;
         var roots = rt.ActiveScene.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], null, 1f, true, true, false, default, RectFrame.Root, false, Matrix3x2.Identity, ref seq);
         var kept = rt.KeptObjects;
         for (int i = 0; i < kept.Count; i++) Walk(kept[i], null, 1f, true, true, false, default, RectFrame.Root, false, Matrix3x2.Identity, ref seq);
         Layers.Sort(ByOrder);
-        for (int i = 0; i < Layers.Count; i++) output.AddRange(Layers[i].Items);
+        for (int i = 0; i < Layers.Count; i++) { Layers[i].Rank = i; output.AddRange(Layers[i].Items); }
     }
 
     static readonly Comparison<Layer> ByOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
@@ -128,6 +134,8 @@ public static class UiSystem
                 var c = comps[i];
                 if (c is ICanvasDrawable && c.IsActiveAndEnabled)
                     layer.Items.Add(new UiDrawItem(c, r, clip, clipped, alpha, blocks, interactable, turned, turned ? turn : default));
+                else if (c is ScrollRect sr && sr.IsActiveAndEnabled && blocks)
+                    Scrolls.Add(new ScrollSpot(sr, layer, layer.Items.Count, clip, clipped));
             }
             if (HasLiveMask(comps))
             {
@@ -144,6 +152,27 @@ public static class UiSystem
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is RectMask2D { IsDestroyed: false } m) return m.IsActiveAndEnabled;
         return false;
+    }
+
+    /// <summary>
+    /// The topmost scroll view whose visible window holds a canvas point, for a pointer that meets no
+    /// graphic there (the gap between two cards of a list): the wheel and a drag still move the list.
+    /// </summary>
+    public static ScrollRect? ScrollAt(Vector2 point)
+    {
+        _ = FrameList;
+        ScrollRect? best = null;
+        int bestRank = -1, bestIndex = -1;
+        foreach (var spot in Scrolls)
+        {
+            var s = spot.Scroll;
+            if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.ViewRect.Contains(point)) continue;
+            if (spot.Clipped && !spot.Clip.Contains(point)) continue;
+            int rank = spot.Layer.Rank;
+            if (rank < bestRank || (rank == bestRank && spot.Index < bestIndex)) continue;
+            best = s; bestRank = rank; bestIndex = spot.Index;
+        }
+        return best;
     }
 
     /// <summary>The topmost graphic that takes taps at a canvas point, or null.</summary>

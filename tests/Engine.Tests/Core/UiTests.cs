@@ -342,21 +342,67 @@ public class WorldTapTests
         Assert.Equal(new Rect(-50, -50, 100, 100), host.Get("Root/Corner").RectTransform!.WorldRect);
     }
 
+    // "Canvas/View", a 600 x 400 scroll view over content 1400 high (returned); with a picture the view itself catches the pointer.
+    static GameObject List(bool picture)
+    {
+        var canvas = new GameObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        canvas.RectTransform!.Stretch();
+        var view = new GameObject("View", canvas, ui: true);
+        view.RectTransform!.Center(0, 0, 600, 400);
+        if (picture) view.AddComponent<Image>();
+        else view.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", view, ui: true);
+        content.RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 1400));
+        view.AddComponent<ScrollRect>().content = content.RectTransform;
+        return content;
+    }
+
+    [Fact]
+    public void The_wheel_and_a_drag_over_the_gap_between_two_rows_move_the_list_but_not_through_a_panel_above()
+    {
+        GameObject? panel = null;
+        using var host = Built(() =>
+        {
+            // A list with no picture of its own: only its rows catch the pointer.
+            var content = List(picture: false);
+            for (int i = 0; i < 7; i++)
+            {
+                var row = new GameObject("Row" + i, content, ui: true);
+                row.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -10 - 200 * i), new Vector2(560, 180), new Vector2(0.5f, 1));
+                row.AddComponent<Image>();
+            }
+
+            panel = new GameObject("Panel", null, ui: true);
+            panel.AddComponent<Canvas>().sortingOrder = 10;
+            panel.RectTransform!.Stretch();
+            new GameObject("Blocker", panel, ui: true).AddComponent<Image>().RectTransform!.Stretch();
+            panel.SetActive(false);
+        });
+        var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
+        var gap = new Vector2(0, 200 - 195); // between the first two rows
+        Assert.Null(UiSystem.HitTest(gap));
+
+        for (int i = 0; i < 40; i++) { Input.QueueWheel(gap, -1); host.Step(); }
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+        for (int i = 0; i < 40; i++) { Input.QueueWheel(gap, 1); host.Step(); }
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+
+        host.Drag(gap, gap + new Vector2(0, 150));
+        host.Step();
+        Assert.True(scroll.verticalNormalizedPosition < 0.95f, "a drag from the gap left the list where it was");
+
+        scroll.verticalNormalizedPosition = 0.5f;
+        panel!.SetActive(true);
+        Input.QueueWheel(gap, 3);
+        host.Step();
+        Assert.Equal(0.5f, scroll.verticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void A_press_after_a_lost_release_ends_the_old_drag_so_the_list_springs_back()
     {
-        using var host = Built(() =>
-        {
-            var canvas = new GameObject("Canvas", ui: true);
-            canvas.AddComponent<Canvas>();
-            canvas.RectTransform!.Stretch();
-            var view = new GameObject("View", canvas, ui: true);
-            view.RectTransform!.Center(0, 0, 600, 400);
-            view.AddComponent<Image>();
-            var content = new GameObject("Content", view, ui: true);
-            content.RectTransform!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 1400));
-            view.AddComponent<ScrollRect>().content = content.RectTransform;
-        });
+        using var host = Built(() => List(picture: true));
         var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
         Input.QueuePointerDown(Vector2.Zero);
         host.Step();

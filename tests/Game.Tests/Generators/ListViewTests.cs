@@ -155,4 +155,22 @@ public sealed class ListViewTests
         host.Step(10);
         Assert.Equal((a, b), (one.LocalPosition.X, two.LocalPosition.X));
     }
+
+    [Theory]
+    [InlineData(0.5f)]  // the middle of the list
+    [InlineData(0.15f)] // near its left edge
+    public void The_wheel_at_one_point_scrolls_the_list_to_the_Mission_Control_banner_and_back_to_the_first_card(float across)
+    {
+        using var host = World(unlocked: 1);
+        var view = host.Get(ObjectPaths.Generators).RectTransform!.WorldRect;
+        var at = new Vector2(view.x + view.width * across, view.center.Y);
+        var banner = host.Get(BusinessSection.BannerPath).RectTransform!;
+        var first = host.Get(ObjectPaths.Generators + "/" + ObjectPaths.GeneratorListName).GetChild(0).RectTransform!;
+
+        for (int i = 0; i < 80; i++) { Input.QueueWheel(at, -1); host.Step(); }
+        Assert.True(banner.WorldRect.y >= view.y - 0.5f, $"the banner's bottom {banner.WorldRect.y} stays below the list's {view.y}");
+        for (int i = 0; i < 80; i++) { Input.QueueWheel(at, 1); host.Step(); }
+        Assert.True(first.WorldRect.yMax <= view.yMax + 0.5f && first.WorldRect.yMax > view.yMax - 40,
+            $"the first card's top {first.WorldRect.yMax} is not at the list's top {view.yMax}");
+    }
 }
