@@ -10,13 +10,15 @@ public static class DataFolder
     public const string AppFolderName = "pills-and-brains";
 
     /// <summary>The default folder for this user.</summary>
-    public static string Default()
+    public static string Default() => Path.Combine(Home(), AppFolderName);
+
+    /// <summary>The user's data home: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string Home()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string home = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(home, AppFolderName);
     }
 
     /// <summary>
