@@ -376,10 +376,17 @@ public sealed class DesktopHost : IDisposable
             _signalled = true;
         };
         Console.CancelKeyPress += _ctrlC;
-        _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        // Windows maps SIGTERM to its log-off and shut-down events; a system that has no such signal
+        // (untested here) ends the game at its close button and Ctrl+C only.
+        try
         {
-            ctx.Cancel = true;
-            _signalled = true;
-        });
+            _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                _signalled = true;
+            });
+        }
+        catch (PlatformNotSupportedException) { }
+        catch (IOException) { }
     }
 }

@@ -27,11 +27,21 @@ public static class FontLocator
         "/usr/share/fonts/noto/NotoSans-Bold.ttf",
     };
 
+    // Windows has no fontconfig: the faces every installation has, in its fonts folder (not run here).
+    static readonly string[] WindowsRegular = { "DejaVuSans.ttf", "segoeui.ttf", "arial.ttf" };
+    static readonly string[] WindowsBold = { "DejaVuSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf" };
+
     /// <summary>The regular face, or null when the machine has none we can read.</summary>
-    public static string? Regular() => Find("DejaVu Sans", RegularPaths);
+    public static string? Regular() => Find("DejaVu Sans", OperatingSystem.IsWindows() ? InWindowsFonts(WindowsRegular) : RegularPaths);
 
     /// <summary>The bold face, or null (the renderer then thickens the regular one).</summary>
-    public static string? Bold() => Find("DejaVu Sans:bold", BoldPaths);
+    public static string? Bold() => Find("DejaVu Sans:bold", OperatingSystem.IsWindows() ? InWindowsFonts(WindowsBold) : BoldPaths);
+
+    static string[] InWindowsFonts(string[] names)
+    {
+        string folder = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        return folder.Length == 0 ? [] : names.Select(n => Path.Combine(folder, n)).ToArray();
+    }
 
     static string? Find(string pattern, string[] fallbacks)
     {
