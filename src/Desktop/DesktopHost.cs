@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             folderLock?.Dispose();
             throw new NoDisplayException("cannot open a window: no display could be reached (is DISPLAY set?)");
         }
+        if (options.Icon != null) SetWindowIcon(options.Icon());
         ButtonEvents.Install();
         // Escape belongs to the game (the back key), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -355,6 +356,23 @@ public sealed class DesktopHost : IDisposable
         bool saved = screenshot == null || Capture(screenshot);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    // The window layer copies the pixels, so they need only live through the call.
+    static unsafe void SetWindowIcon(Engine.Texture2D icon)
+    {
+        byte[] pixels = icon.ReadPixels();
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>Reads the back buffer before it is swapped away.</summary>

@@ -17,6 +17,8 @@ public sealed class DesktopOptions
     public bool HandleSignals { get; init; } = true;
     /// <summary>Whether log lines also go to the console.</summary>
     public bool LogToConsole { get; init; } = true;
+    /// <summary>Draws the window's icon when the window opens; none (the system's default) when null.</summary>
+    public Func<Texture2D>? Icon { get; init; }
     /// <summary>Finds the sprite of an inline &lt;sprite name=..&gt; tag; unknown names draw nothing.</summary>
     public Func<string, Sprite?>? InlineSprite { get; init; }
 }

@@ -5,6 +5,9 @@ namespace PillsAndBrains.Desktop;
 /// <summary>Starts the game in its window.</summary>
 public static class Program
 {
+    // The window layer hands the icon to the desktop, which scales it for the task bar and the switcher.
+    const int WindowIconSize = 128;
+
     const string Usage = "usage: PillsAndBrains [--add-to-menu | --remove-from-menu]";
 
     /// <summary>Registers the game's scenes, opens the window on the first one and runs until it closes.</summary>
@@ -15,7 +18,7 @@ public static class Program
         // Real notifications on the desktop when its tools are there; tests keep the recorder.
         Platform.LocalNotifications.PreferDesktop = true;
         DesktopHost host;
-        try { host = DesktopHost.Open(new DesktopOptions { InlineSprite = GameBoot.InlineSprite }); }
+        try { host = DesktopHost.Open(new DesktopOptions { InlineSprite = GameBoot.InlineSprite, Icon = () => Game.Art.IconArt.Draw(WindowIconSize) }); }
         catch (GameAlreadyRunningException e)
         {
             Console.Error.WriteLine("Pills & Brains: " + e.Message);
