@@ -35,6 +35,7 @@ public static class PopupBuilder
         Layout(root).Stretch();
         root.AddComponent<CanvasGroup>();
         var view = root.AddComponent<PopupView>();
+        root.AddComponent<ModalScreen>();
         Blocker(root);
 
         var box = Node(boxName, root);
@@ -106,11 +107,21 @@ public static class PopupBuilder
         return button;
     }
 
-    /// <summary>The round "CloseBtn" on the window's top-right corner.</summary>
+    /// <summary>Room a close button keeps from the canvas's edges.</summary>
+    public const float EdgeRoom = 6;
+    const float CloseSize = 84, CloseOut = 18;
+
+    /// <summary>
+    /// The round "CloseBtn" on the window's top-right corner; on a window nearly as wide as the canvas it
+    /// moves in along the corner, so the whole button stays on screen.
+    /// </summary>
     public static Button CloseButton(GameObject box, Action onClick)
     {
         var image = Image(box, "CloseBtn", PopupArt.CloseButton(), Color.white, raycastTarget: true);
-        Layout(image.GameObject).Place(new Vector2(1, 1), new Vector2(18, 18), new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+        var corner = box.RectTransform!.WorldRect;
+        float right = Canvas.ReferenceRect.xMax - EdgeRoom - CloseSize / 2, top = Canvas.ReferenceRect.yMax - EdgeRoom - CloseSize / 2;
+        var offset = new Vector2(Math.Min(CloseOut, right - corner.xMax), Math.Min(CloseOut, top - corner.yMax));
+        Layout(image.GameObject).Place(new Vector2(1, 1), offset, new Vector2(CloseSize, CloseSize), new Vector2(0.5f, 0.5f));
         var button = image.GameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(onClick);
