@@ -1,5 +1,4 @@
 using PillsAndBrains.Engine;
-using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Activities;
@@ -27,17 +26,10 @@ public sealed class ExplorationTutorial : Component
     /// <summary>Not used.</summary>
     public int numTutorialShowing;
 
-    // The hint on screen (-1 for none); while the cross-promotion prompt shows it is held out of sight.
-    int _shown = -1;
-    bool _held;
-    readonly CrossPromoScript.Watch _prompt = new();
-
     /// <inheritdoc />
     protected override void OnEnable()
     {
         HideAll();
-        _shown = -1;
-        _held = false;
         if (SaveStore.Exists(SaveKeys.ExplorationTutorial)) tutorialActive = SaveStore.Load<List<bool>>(SaveKeys.ExplorationTutorial) ?? [];
         // A short list (a scene's or an older save's) could not be addressed by hints 0 to 3.
         bool padded = Pad(tutorialActive);
@@ -65,9 +57,7 @@ public sealed class ExplorationTutorial : Component
     {
         if (k < 0 || k >= HintCount || tutorialActive[k]) return;
         HideAll();
-        _shown = k;
-        _held = _prompt.Covering;
-        if (!_held) Display(k);
+        Display(k);
         if (k == 3) MessageBus.Send(this, Messages.ExplorationTutorialClose, 3, LastHintSeconds);
     }
 
@@ -83,26 +73,11 @@ public sealed class ExplorationTutorial : Component
         }
     }
 
-    // The overlay sits above the popups: it waits out the cross-promotion prompt, also one that comes
-    // back on a resume over a hint already showing, and takes none of its taps.
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (_shown < 0) return;
-        bool covered = _prompt.Covering;
-        if (covered == _held) return;
-        _held = covered;
-        if (covered) HideAll();
-        else Display(_shown);
-    }
-
     /// <summary>Closes hint k and marks it done (even one that never showed).</summary>
     public void OnTutorialClose(int k)
     {
         if (k < 0 || k >= HintCount || tutorialActive[k]) return;
         HideAll();
-        _shown = -1;
-        _held = false;
         tutorialActive[k] = true;
         Save();
     }

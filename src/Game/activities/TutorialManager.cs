@@ -66,11 +66,6 @@ public sealed class TutorialManager : Component
     public GameObject?[] BottomObj = [];
 
     Coroutine? _waitForCloud;
-    // The first start's intro, held back while the cross-promotion prompt is on screen.
-    bool _introWaiting;
-    // The overlay panel is kept hidden while the prompt shows, and comes back once it has gone.
-    bool _panelHeld;
-    readonly CrossPromoScript.Watch _prompt = new();
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -85,7 +80,6 @@ public sealed class TutorialManager : Component
 
         foreach (var b in BottomObj) b?.SetActive(false);
         tutorialPanelPort?.SetActive(false);
-        _panelHeld = false;
         IntoTutorial?.SetActive(false);
         if (MainGenScroll != null) MainGenScroll.Enabled = true;
 
@@ -115,9 +109,9 @@ public sealed class TutorialManager : Component
         {
             tutorialStats = Pad(tutorialStats, length);
             SaveFlags();
-            // A scene whose first step is done already has nothing for the intro to lead into. The
-            // intro comes with the first frame, once the prompts of a first start have had their say.
-            _introWaiting = !tutorialStats[LockStep];
+            // A scene whose first step is done already has nothing for the intro to lead into. A prompt
+            // of a first start stands over it: the overlay waits while any popup is on top.
+            if (!tutorialStats[LockStep]) ShowIntro();
             numIntro = 0;
         }
 
@@ -145,36 +139,8 @@ public sealed class TutorialManager : Component
                 if (step < again.Length && again[step]) { OnShowHiddenButtons(); break; }
     }
 
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (!_introWaiting && !_panelHeld && tutorialPanelPort is not { ActiveSelf: true }) return;
-        // The cross-promotion prompt sits below the intro and the hints; they wait for it, so neither
-        // hides the other's buttons nor takes its taps. A prompt that comes back on a resume may find
-        // them on screen: they step aside until it is gone.
-        bool covered = _prompt.Covering;
-        if (_introWaiting && !covered) ShowIntro();
-        if (covered && tutorialPanelPort is { ActiveSelf: true })
-        {
-            tutorialPanelPort.SetActive(false);
-            _panelHeld = true;
-        }
-        else if (!covered && _panelHeld)
-        {
-            _panelHeld = false;
-            tutorialPanelPort?.SetActive(true);
-        }
-    }
-
-    void ShowPanel()
-    {
-        if (_prompt.Covering) _panelHeld = true;
-        else tutorialPanelPort?.SetActive(true);
-    }
-
     void ShowIntro()
     {
-        _introWaiting = false;
         tutorialPanelPort?.SetActive(true);
         IntoTutorial?.SetActive(true);
         intro_1?.SetActive(true);
@@ -232,7 +198,7 @@ public sealed class TutorialManager : Component
     {
         if (tutorialShowing || !Valid(step) || tutorialStats[step] || !InHomeWorld) return;
         // Under the intro a hint would be out of sight and hold the one place step 0 needs; its sender asks again.
-        if (_introWaiting || (step != LockStep && IntoTutorial is { ActiveSelf: true })) return;
+        if (step != LockStep && IntoTutorial is { ActiveSelf: true }) return;
         tutorialShowing = true;
         if (step < tutorialObjPort.Length) tutorialObjPort[step]?.SetActive(true);
         switch (step)
@@ -253,7 +219,7 @@ public sealed class TutorialManager : Component
             case SpinStep: Show(6); break;
             case UpgradeStep: Show(1); break;
         }
-        ShowPanel();
+        tutorialPanelPort?.SetActive(true);
     }
 
     /// <summary>

@@ -30,21 +30,8 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     bool _intervalRead;
     ClockSeat _seat;
 
-    /// <summary>The prompt is on screen and not on its way out: what else would cover it waits.</summary>
+    /// <summary>The prompt is on screen and not on its way out.</summary>
     public bool PromptShown => PopupView.IsShown(CrosspromoObj);
-
-    /// <summary>
-    /// Tells the tutorial's overlays whether the scene's prompt is on screen, looked up again only when
-    /// the tree changed. The overlays sit above the popups, so they hold back while it shows instead of
-    /// drawing over it.
-    /// </summary>
-    public sealed class Watch
-    {
-        readonly CachedFind<CrossPromoScript> _prompt = new(ObjectPaths.CrossPromo);
-
-        /// <summary>The prompt is on screen and not on its way out.</summary>
-        public bool Covering => _prompt.Value is { PromptShown: true };
-    }
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -204,7 +204,9 @@ public sealed class TutorialTests : IDisposable
         Assert.False(Tutorial.tutorialShowing);
         Host.Menu().OnShowScreen(ScreenManager.Investors);
 
+        PopupView.Show(Host.Get(SpinWheelSection.LayerPath).FindChild("SpinWheel"));   // step 10 stands over the wheel
         Send(Messages.OnShowTutorial, 10);
+        Host.Step();
         Assert.True(Host.Tap(TutorialSection.HintPath(10) + "/Skip"));
         Host.Step();
         Assert.True(Saved[10] && Saved[11]);
@@ -322,10 +324,10 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(arrow.Transform.LocalPosition.X, home, home + ArrowLocation.Nudge);
 
         Send(Messages.OnCloseTutorial, 3);
-        Send(Messages.OnShowTutorial, 13);
-        var hand = Host.Get(TutorialSection.HintPath(13) + "/Hand/Hand");
+        Send(Messages.OnShowTutorial, 8);
+        var hand = Host.Get(TutorialSection.HintPath(8) + "/Hand/Hand");
         Send(Messages.OnCloseTutorialTemp, 0);
-        Send(Messages.OnShowTutorial, 13);
+        Send(Messages.OnShowTutorial, 8);
         bool tapped = Host.StepUntil(() => hand.Transform.LocalScale.X < 0.95f, 10.5f);
         Assert.True(tapped, "the hand never tapped after its hint came back");
     }

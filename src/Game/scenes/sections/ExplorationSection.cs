@@ -322,6 +322,7 @@ public static class ExplorationSection
     {
         var root = Node("Reward", layer);
         Layout(root).Stretch();
+        root.AddComponent<ModalScreen>();
         var bg = Blocker(root);
         bg.GameObject.Name = "bg";
         var button = bg.GameObject.AddComponent<Button>();

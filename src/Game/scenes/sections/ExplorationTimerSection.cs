@@ -18,8 +18,10 @@ public static class ExplorationTimerSection
     public const string SideButtonPath = "Canvas/ExplorationMultiplierBtn";
     /// <summary>Path of the side button's badge.</summary>
     public const string BadgePath = SideButtonPath + "/Badge";
-    /// <summary>Path of the hint layer.</summary>
-    public const string HintsPath = "Canvas/ExplorationHints";
+    /// <summary>Path of the hints' layer.</summary>
+    public const string HintLayerPath = "Canvas/ExplorationHints";
+    /// <summary>Path of the hints and their shade, under their layer.</summary>
+    public const string HintsPath = HintLayerPath + "/Shown";
 
     /// <summary>The hints' texts, 0 to 3.</summary>
     public static readonly string[] HintTexts =
@@ -102,6 +104,14 @@ public static class ExplorationTimerSection
     static void BuildHints(GameObject canvas, ExplorationTutorial hints)
     {
         var layer = Layer(canvas, "ExplorationHints", 65);
+        // What the hints point into must be the screen on top: hint 0 the world's own, the others the
+        // exploration screen.
+        var shown = Node("Shown", layer);
+        Layout(shown).Stretch();
+        var gate = layer.AddComponent<OverlayGate>();
+        gate.content = shown;
+        var screen = canvas.FindChild(ExplorationSection.ScreenPath[(ObjectPaths.Canvas.Length + 1)..]);
+        layer = shown;
         var dim = Image(layer, "Dim", null, Color.Hex("#05020c").WithAlpha(0.45f));
         Layout(dim.GameObject).Stretch();
         hints.TutorialPanels = [dim.GameObject];
@@ -151,6 +161,8 @@ public static class ExplorationTimerSection
             ports[k] = hint;
         }
         hints.TutorialObjPort = ports;
+        gate.parts = ports;
+        gate.targets = [null, screen, screen, screen];
         dim.GameObject.SetActive(false);
     }
 }

@@ -182,6 +182,7 @@ public static class MenuSection
     {
         var panel = Node(PanelObjectNames[index], layer);
         Layout(panel).Stretch(PanelMargin, MenuHeight + PanelMargin, PanelMargin, TopBarBottom + PanelMargin);
+        panel.AddComponent<ModalScreen>();
         BuildFrame(panel, tuning);
 
         switch (index)
@@ -289,6 +290,7 @@ public static class MenuSection
 
         var popup = Node("HelpPopUp", layer);
         Layout(popup).Stretch();
+        popup.AddComponent<ModalScreen>();
         Blocker(popup);
 
         const float w = 600, h = 560;

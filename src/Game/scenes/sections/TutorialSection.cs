@@ -18,8 +18,10 @@ public static class TutorialSection
 {
     /// <summary>Path of the tutorial's layer.</summary>
     public const string LayerPath = "Canvas/Tutorial";
+    /// <summary>Path of the part of the layer that shows only while the screen the hint points into is on top.</summary>
+    public const string ShownPath = LayerPath + "/Shown";
     /// <summary>Path of the overlay panel that holds the intro and the hints.</summary>
-    public const string PanelPath = LayerPath + "/Panel";
+    public const string PanelPath = ShownPath + "/Panel";
     /// <summary>Path of the intro overlay.</summary>
     public const string IntroPath = PanelPath + "/Intro";
     /// <summary>Path of the hint of step <paramref name="step"/>.</summary>
@@ -97,7 +99,9 @@ public static class TutorialSection
         tutorial.MainGenScroll = businesses.List.Parent?.GetComponent<ScrollRect>();
 
         var layer = Layer(parts.Canvas, "Tutorial", SortingOrder);
-        var panel = Node("Panel", layer);
+        var shown = Node("Shown", layer);
+        Layout(shown).Stretch();
+        var panel = Node("Panel", shown);
         Layout(panel).Stretch();
         tutorial.tutorialPanelPort = panel;
         var ports = new GameObject?[Hints.Length];
@@ -105,6 +109,18 @@ public static class TutorialSection
         tutorial.tutorialObjPort = ports;
         BuildIntro(panel, tutorial);
         tutorial.RestorGameSavePop = [BuildRestorePopup(layer, tuning)];
+
+        // Each hint shows only while the screen holding what it points at is on top; the intro and the
+        // hints at the list, the top bar and the menu belong to the world's own screen.
+        var gate = layer.AddComponent<OverlayGate>();
+        gate.content = shown;
+        gate.parts = [.. ports, tutorial.IntoTutorial];
+        var targets = new GameObject?[Hints.Length + 1];
+        GameObject? Panel(int index) => index < menu.GameScreen.Length ? menu.GameScreen[index] : null;
+        targets[5] = targets[6] = targets[7] = Panel(ScreenManager.Investors);
+        targets[10] = targets[WheelStep] = parts.Canvas.FindChild(SpinWheelSection.PopupPath[(ObjectPaths.Canvas.Length + 1)..]);
+        targets[13] = Panel(ScreenManager.CashUpgrades);
+        gate.targets = targets;
 
         GameObject? Tab(int index) => index < menu.buttons.Length ? menu.buttons[index] : null;
         tutorial.BottomObj =
@@ -284,6 +300,7 @@ public static class TutorialSection
         Layout(root).Stretch();
         root.AddComponent<CanvasGroup>();
         var view = root.AddComponent<PopupView>();
+        root.AddComponent<ModalScreen>();
         Blocker(root);
         var box = Node("Box", root);
         Layout(box).Center(0, 0, w, h);

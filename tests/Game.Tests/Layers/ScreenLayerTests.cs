@@ -1,0 +1,85 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Tests.Layers;
+
+/// <summary>
+/// One layering rule for the whole world: a hint shows only while the screen holding what it points at
+/// is on top. Every popup and panel is opened in turn over a hint of the world's own screen.
+/// </summary>
+public sealed class ScreenLayerTests : IDisposable
+{
+    readonly IDisposable _newPlayer = TestSetup.NewPlayer();
+
+    public void Dispose() => _newPlayer.Dispose();
+
+    public enum Save { Fresh, Midway, Finished }
+
+    /// <summary>A world in the state of <paramref name="save"/>: the intro, the buy step, or the missions' first hint up.</summary>
+    internal static void Seed(KeyValueStore s, Save save)
+    {
+        if (save == Save.Fresh) return;
+        var flags = new bool[14];
+        flags[0] = true;
+        if (save == Save.Finished)
+        {
+            Array.Fill(flags, true);
+            s.Save(SaveKeys.ShowStarterPackFirstTime, 1);
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), true);
+        }
+        s.Save(SaveKeys.TotalTutorial, flags);
+        s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 1e6);
+    }
+
+    [Theory]
+    [InlineData(Save.Fresh)]
+    [InlineData(Save.Midway)]
+    [InlineData(Save.Finished)]
+    public void Every_popup_and_panel_hides_the_hint_of_the_screen_under_it_lies_inside_the_canvas_and_shows_its_title_and_buttons_whole(Save save)
+    {
+        using var host = WorldHost.StartWorld(s => Seed(s, save), scene: SceneNames.MainScene);
+        host.RunFor(0.5f);
+        Assert.True(ScreenSweep.OverlayDrawn(), "no hint to start from");
+        var faults = new List<string>();
+        var screens = ScreenSweep.Screens();
+        Assert.True(screens.Count > 20, "only " + screens.Count + " screens");
+        foreach (var screen in screens)
+        {
+            if (screen.GameObject.Parent is { ActiveInHierarchy: false }) continue;   // a part of a screen that is closed
+            ScreenSweep.Open(screen);
+            host.RunFor(0.3f);
+            if (ModalScreen.Top != screen) faults.Add(ScreenSweep.Name(screen) + " opened under " + (ModalScreen.Top is { } top ? ScreenSweep.Name(top) : "nothing"));
+            else faults.AddRange(ScreenSweep.Faults(screen));
+            ScreenSweep.Close(screen);
+            host.Step();
+            Assert.True(ScreenSweep.OverlayDrawn(), "the hint did not come back after " + ScreenSweep.Name(screen) + " closed");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_hint_that_points_into_a_screen_shows_over_it_and_steps_aside_for_a_popup_opened_over_that_screen_with_its_step_untouched()
+    {
+        using var host = WorldHost.StartWorld(s => Seed(s, Save.Finished), scene: SceneNames.MainScene);
+        host.RunFor(0.5f);
+        var hints = host.Get(ObjectPaths.Exploration).GetComponent<Game.Activities.ExplorationTutorial>()!;
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath + "/Face"), "the compass is covered");
+        host.RunFor(0.3f);
+        var screen = host.Get(ExplorationSection.ScreenPath).GetComponent<ModalScreen>()!;
+        Assert.Same(screen, ModalScreen.Top);
+        Assert.True(hints.tutorialActive[0] && !hints.tutorialActive[1]);
+        Assert.True(ScreenSweep.OverlayDrawn(), "the start page's hint is not drawn over its screen");
+        Assert.Empty(ScreenSweep.Faults(screen));
+
+        var message = host.Get("Canvas/Exploration").FindChild("Message")!;
+        PopupView.Show(message);
+        host.Step();
+        Assert.False(ScreenSweep.OverlayDrawn());
+        Assert.False(hints.tutorialActive[1]);                          // hidden, not done
+        PopupView.Hide(message);
+        host.Step();                                                    // back as the popup starts to fade
+        Assert.True(ScreenSweep.OverlayDrawn());
+    }
+}
