@@ -79,6 +79,23 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>
+    /// Scrolls the least distance that brings <paramref name="target"/> (an object in the content) wholly
+    /// inside the view, with a margin, and no further than the content's ends.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 0)
+    {
+        if (content == null) return;
+        var v = View.WorldRect;
+        var t = target.WorldRect;
+        float dy = 0;
+        if (t.yMax + margin > v.yMax) dy = v.yMax - t.yMax - margin;
+        else if (t.y - margin < v.y) dy = v.y - t.y + margin;
+        if (dy == 0) return;
+        MoveContent(new Vector2(0, dy));
+        verticalNormalizedPosition = Math.Clamp(verticalNormalizedPosition, 0f, 1f);
+    }
+
     /// <summary>The normalized position on both axes.</summary>
     public Vector2 normalizedPosition => new(0, verticalNormalizedPosition);
 

@@ -82,4 +82,43 @@ public sealed class ScreenLayerTests : IDisposable
         host.Step();                                                    // back as the popup starts to fade
         Assert.True(ScreenSweep.OverlayDrawn());
     }
+
+    [Fact]
+    public void The_upgrade_steps_hand_stays_on_the_first_upgrades_button_as_the_list_scrolls_and_brings_it_back_into_view_when_it_returns()
+    {
+        using var host = WorldHost.StartWorld(s =>
+        {
+            var flags = Enumerable.Range(0, 14).Select(i => i <= 11).ToArray();
+            s.Save(SaveKeys.TotalTutorial, flags);
+            s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 1e9);
+        }, scene: SceneNames.MainScene);
+        host.RunFor(0.5f);                                              // the upgrades tab's step
+        host.TapMenu(ScreenManager.CashUpgrades);
+        host.RunFor(0.3f);
+        var hand = host.Get(TutorialSection.HintPath(13) + "/Hand/Hand");
+        var button = host.Get(WorldHost.UpgradeCards + "Upgrade_0/ItemBtn");
+        var list = host.Get(WorldHost.UpgradesPanel + "/Content/" + CashUpgradeSection.ListName).GetComponent<ScrollRect>()!;
+        void OnTheButton(string when)
+        {
+            var r = hand.RectTransform!.WorldRect;
+            var tip = new System.Numerics.Vector2(r.x + hand.RectTransform.Pivot.X * r.width, r.y + hand.RectTransform.Pivot.Y * r.height);
+            var hit = UiSystem.HitTest(tip)?.GameObject;
+            Assert.True(hit != null && (hit == button || hit.Path.StartsWith(button.Path + "/")), $"{when} the hand points at {hit?.Path}");
+        }
+        OnTheButton("as the step shows");
+
+        list.content!.AnchoredPosition += new System.Numerics.Vector2(0, 40);   // a little way down: the row moves up, the hand with it
+        host.Step();
+        OnTheButton("with the list scrolled");
+
+        var help = host.Get(WorldHost.UpgradesPanel + "/Header/HelpBtn");
+        Assert.True(host.Tap(help.Path), "the help button is covered");
+        host.RunFor(0.3f);
+        Assert.Null(host.Find(TutorialSection.HintPath(13)));          // under the help, out of sight
+        list.verticalNormalizedPosition = 0f;                           // the row far out of view
+        Assert.True(host.Tap(MenuSection.HelpPath + "/HelpPopUp/BG/OkBtn"), "the help's button is covered");
+        host.RunFor(0.3f);
+        Assert.NotNull(host.Find(TutorialSection.HintPath(13)));
+        OnTheButton("once the help closed");
+    }
 }

@@ -122,6 +122,13 @@ public static class TutorialSection
         targets[13] = Panel(ScreenManager.CashUpgrades);
         gate.targets = targets;
 
+        // The hands at a row of a list follow it as the list scrolls, and bring it into view as they show.
+        var firstCard = businesses.List.FindChild("Generator_0");
+        Follow(ports[0], firstCard);
+        Follow(ports[1], firstCard?.FindChild("BuyBtn"));
+        Follow(ports[2], Deep(businesses.List.FindChild("Generator_1"), "UnlockBtn"));
+        Follow(ports[13], Deep(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)?.FindChild(CashUpgradeSection.ListName), "ItemBtn"));
+
         GameObject? Tab(int index) => index < menu.buttons.Length ? menu.buttons[index] : null;
         tutorial.BottomObj =
         [
@@ -137,6 +144,31 @@ public static class TutorialSection
     }
 
     static Vector2 Top(Vector2 p) => new(p.X, -p.Y);
+
+    // The first object of that name under a root, depth first.
+    static GameObject? Deep(GameObject? root, string name)
+    {
+        if (root == null) return null;
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Deep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    // The hand keeps the spot it was given on its target, as the target sits with its list at the top.
+    static void Follow(GameObject? hint, GameObject? target)
+    {
+        if (hint?.FindChild("Hand/Hand") is not { RectTransform: { } hand } || target?.RectTransform is not { } aim) return;
+        var at = aim.WorldRect;
+        var h = hand.WorldRect;
+        var tip = new Vector2(h.x + hand.Pivot.X * h.width, h.y + hand.Pivot.Y * h.height);
+        var follow = hand.GameObject.AddComponent<PointAt>();
+        follow.targets = [aim];
+        // A spot off the target would point past it: it is kept inside.
+        follow.point = new Vector2(Math.Clamp((tip.X - at.x) / at.width, 0.15f, 0.85f), Math.Clamp((tip.Y - at.y) / at.height, 0.15f, 0.85f));
+    }
 
     // Children by index: 0 the arrow (step 11: the arrows at its two second-spin buttons), 1 the hand,
     // 2 a spare pointer, 3 the guide, 4 "SpeechBubble"; step 10 adds "Skip".
