@@ -183,6 +183,12 @@ public sealed class DesktopHost : IDisposable
         _lastFrame = -1;
     }
 
+    /// <summary>
+    /// Seconds each frame counts when above 0, with no wait for the frame cap: tests step the game as
+    /// fast as it draws. At 0 (the game) a frame counts the real time since the one before.
+    /// </summary>
+    public float FixedStep { get; set; }
+
     /// <summary>Runs until the game ends.</summary>
     public void Run()
     {
@@ -331,7 +337,8 @@ public sealed class DesktopHost : IDisposable
 
     void ApplyFrameRate()
     {
-        int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        // 0: no cap.
+        int want = FixedStep > 0 ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
         if (want == _frameRate) return;
         Raylib.SetTargetFPS(want);
         _frameRate = want;
@@ -341,7 +348,8 @@ public sealed class DesktopHost : IDisposable
     float MeasureDelta()
     {
         long now = _clock.ElapsedTicks;
-        float dt = _lastFrame < 0 ? 1f / _frameRate : (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
+        float dt = FixedStep > 0 ? FixedStep
+            : _lastFrame < 0 ? 1f / _frameRate : (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
         _lastFrame = now;
         return dt;
     }

@@ -4,8 +4,9 @@ namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
 /// The one window of the test run (Raylib opens one per process), on a display found or started for
-/// it, with its data in a temporary folder. Outside CI a machine without a display skips the tests;
-/// under CI they fail instead. A window that fails to open for any other reason fails them everywhere.
+/// it, with its data in a temporary folder. Frames count a fixed sixtieth of a second and wait for no
+/// frame cap. Outside CI a machine without a display skips the tests; under CI they fail instead. A
+/// window that fails to open for any other reason fails them everywhere.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class WindowFixture : IDisposable
                 HandleSignals = false,
                 LogToConsole = false,
             });
+            Host.FixedStep = 1f / DesktopHost.DefaultFrameRate;
         }
         catch (NoDisplayException e) { Unavailable = $"the window did not open on {_display.Display}: {e.Message}"; }
         catch (Exception e)
