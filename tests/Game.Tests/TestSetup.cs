@@ -48,5 +48,7 @@ static class TestSetup
         // And the UFO and the bonus pills, which would cross and fall over the screens of long flows.
         Scenes.PickupSection.UfoInterval = 1e9f;
         Scenes.PickupSection.ShowerDelays = [1e9f];
+        // And the wheel's offer of a spin, which the rate prompt's check brings up at every start and return.
+        Scenes.PromptSection.WheelTurnWhenNotDue = false;
     }
 }

@@ -40,6 +40,8 @@ public sealed class RateReviewScript : Component, IWorldCountdown
     public bool tapRateBtn;
     /// <summary>Set to 0 when the popup closes.</summary>
     public int ActivePopups;
+    /// <summary>Scene value: when the prompt is not due, its check lets the wheel offer a spin.</summary>
+    public bool wheelTurnWhenNotDue = true;
     /// <summary>How many times the main screen asked whether the prompt is due.</summary>
     public int checkCount;
 
@@ -157,8 +159,9 @@ public sealed class RateReviewScript : Component, IWorldCountdown
     {
         checkCount++;
         clearToShow = true;
-        // The wheel's spin-again offer is not asked from here yet: at every start it would cover the screen.
         if (hasRateReview && !SaveStore.Exists(SaveKeys.HasRateReview)) Show();
+        // Not due: the wheel gets its turn; it offers a spin only when none runs or is unlocked.
+        else if (wheelTurnWhenNotDue) Wheel()?.OnCheckforSpinAgain();
     }
 
     /// <summary>The popup's buttons: 0 "rate", 1 "later".</summary>

@@ -18,11 +18,16 @@ public sealed class PromptTests : IDisposable
     // The host a test ends on, disposed even when the test failed halfway.
     static HeadlessHost? _last;
 
-    public PromptTests() => PromptSection.RateInterval = PromptSection.DefaultRateInterval;
+    public PromptTests()
+    {
+        PromptSection.RateInterval = PromptSection.DefaultRateInterval;
+        PromptSection.WheelTurnWhenNotDue = true;
+    }
 
     public void Dispose()
     {
         PromptSection.RateInterval = 1e9f;
+        PromptSection.WheelTurnWhenNotDue = false;
         AppBridge.InstalledApps = [PromptSection.PromotedApp];
         _last?.Dispose();
         _last = null;
@@ -66,6 +71,8 @@ public sealed class PromptTests : IDisposable
             next.Resume();
         }
         next.RunFor(0.5f);
+        // The prompt not being due, the wheel had its turn to offer a spin.
+        CloseSpinOffer(next);
         return next;
     }
 
@@ -74,6 +81,32 @@ public sealed class PromptTests : IDisposable
     // Income per hour of the managed, open businesses.
     static double ManagedPerHour(HeadlessHost host) => Rate(host).generatorsObj
         .Where(g => g.hasManagerGen && g.isActiveGen).Sum(g => g.earningsPerCycle / g.tempTime * 3600);
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)] // the tutorial has not shown the wheel yet
+    [InlineData(true, true, false)] // a wheel multiplier still runs
+    public void When_the_prompt_is_not_due_its_check_gives_the_wheel_its_turn_to_offer_a_spin(bool tutorialDone, bool multiplierRuns, bool offered)
+    {
+        PromptSection.RateInterval = 1e9f;
+        var steps = TutorialSection.InitialStats().Select(_ => tutorialDone).ToArray();
+        var host = _last = WorldHost.StartWorld(s =>
+        {
+            s.Save(SaveKeys.TotalTutorial, steps);
+            if (!multiplierRuns) return;
+            s.Save(SaveKeys.SpinMultiplierTime(SceneNames.MainScene), 600f);
+            s.Save(SaveKeys.SpinMultiplier(SceneNames.MainScene), 2.0);
+        }, store: KeyValueStore.InMemory(), scene: SceneNames.MainScene);
+        var wheel = host.Get(Game.Activities.SpinHandler.Path).GetComponent<Game.Activities.SpinHandler>()!;
+        CloseSpinOffer(host);
+        Assert.False(Rate(host).hasRateReview);
+
+        // What the main screen does once the welcome-back popup is settled.
+        Rate(host).OnCheckIfHasRateReview();
+        host.RunFor(0.5f);
+        Assert.Equal(offered, wheel.spinAgain);
+        Assert.Equal(offered, wheel.activePopup);
+    }
 
     [Fact]
     public void After_its_time_with_managers_at_work_the_prompt_opens_the_store_page_and_the_gift_pays_12_hours_on_return()

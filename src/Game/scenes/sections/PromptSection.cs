@@ -16,6 +16,8 @@ public static class PromptSection
     public const float DefaultRateInterval = 1800;
     /// <summary>Seconds of play with managers at work before the rate prompt first asks (tests keep it out of their way).</summary>
     public static float RateInterval { get; set; } = DefaultRateInterval;
+    /// <summary>Whether the rate prompt, when not due, gives the wheel its turn to offer a spin (tests keep it out of their way).</summary>
+    public static bool WheelTurnWhenNotDue { get; set; } = true;
     /// <summary>Seconds between two showings of the cross-promotion prompt.</summary>
     public const float CrossPromoInterval = 259200;
     /// <summary>Package id of the maker's other app.</summary>
@@ -36,6 +38,7 @@ public static class PromptSection
         var layer = GameObject.Find(MainScreenSection.PopupsPath)!;
         var rate = new GameObject(ObjectPaths.RateReview).AddComponent<RateReviewScript>();
         rate.timeShowup = RateInterval;
+        rate.wheelTurnWhenNotDue = WheelTurnWhenNotDue;
         rate.generatorsObj = businesses.List.Children.Select(c => c.GetComponent<GeneratorScript>()).OfType<GeneratorScript>().ToArray();
         rate.rateReviewObj = [BuildRatePopup(layer, rate, tuning)];
         rate.rateReviewObjReward = [BuildThanksPopup(layer, tuning)];
