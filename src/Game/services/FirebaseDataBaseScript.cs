@@ -70,6 +70,9 @@ public sealed class FirebaseDataBaseScript : Component
     DatabaseReference? _connected;
     DatabaseReference? _node;
     bool _started;
+    // The cloud's latest record, while the question is open, cannot be restored whole.
+    bool _cloudIncomplete;
+    bool _saidIncomplete;
 
     static readonly string[] WorldScenes = [SceneNames.MainScene, SceneNames.Resort, SceneNames.Banker];
 
@@ -145,6 +148,15 @@ public sealed class FirebaseDataBaseScript : Component
         bool open = !SaveStore.Exists(SaveKeys.OnShowRestorDataPopup);
         if (!isNewInstall && !open) return;
         isNewInstall = false;
+        // Judged as it came, before this device's record fills its gaps: merged onto the local room, a
+        // record without one would pass for whole and restore an empty game.
+        _cloudIncomplete = !Restorable(ParseRecord(snap.GetRawJsonValue()));
+        if (_cloudIncomplete)
+        {
+            if (!_saidIncomplete) Log.Warning("FirebaseDataBaseScript: the cloud's record lacks what a restore reads; it is not offered and this device's game is kept.");
+            _saidIncomplete = true;
+            return;
+        }
         var copy = ParseRecord(JsonString) ?? InitialRecord();
         foreach (var key in new[] { "UserId", "UserName", "DateSave", "OpenResort", "OpenOldSchool" })
             if (snap.Child(key).Value is { } v) copy[key] = Convert.ToString(v, CultureInfo.InvariantCulture);
@@ -160,8 +172,11 @@ public sealed class FirebaseDataBaseScript : Component
 
     JsonObject? CloudCopy() => ParseRecord(DataFiles.ReadText(CloudCopyFile));
 
-    /// <summary>True when the cloud copy is a real record: the user id, the gold and the home world's room.</summary>
-    public bool CloudCopyUsable() => CloudCopy() is { } c && c["UserId"] is JsonValue && ReadNumber(c[Currency_3]) != null && c[mainsceneName] is JsonObject;
+    /// <summary>True when the cloud copy is a record a restore can take whole, and the cloud's latest one was too.</summary>
+    public bool CloudCopyUsable() => !_cloudIncomplete && Restorable(CloudCopy());
+
+    // A user's record holding every value the restore reads.
+    bool Restorable(JsonObject? record) => record?["UserId"] is JsonValue && RestoreWrites(record) != null;
 
     /// <summary>The cloud copy's gold (0 when it has none).</summary>
     public double FirebaseDataChips() => ReadNumber(CloudCopy()?[Currency_3]) ?? 0;
@@ -229,7 +244,7 @@ public sealed class FirebaseDataBaseScript : Component
     {
         var wallet = GameObject.Find(ObjectPaths.Wallet)?.GetComponent<MoneyManager>();
         string world = wallet?.worldName is { Length: > 0 } w ? w : SceneNames.HomeWorld;
-        var room = (JsonObject)record[mainsceneName]!;
+        if (record[mainsceneName] is not JsonObject room) return null;
         var writes = new List<Action>();
         if (ReadNumber(record[Currency_3]) is not { } gold || ReadNumber(room["UserCash"]) is not { } cash) return null;
         writes.Add(() =>
@@ -238,15 +253,12 @@ public sealed class FirebaseDataBaseScript : Component
             SaveStore.Save(SaveKeys.TotalMoney(world), cash);
             if (wallet != null) { wallet.TotalGold = gold; wallet.OnStart = false; wallet.totalMoney = cash; }
         });
-        if (record["TutorialTrigger"] != null)
+        if (ReadList(record["TutorialTrigger"], "Tutorial_") is not { } steps) return null;
+        writes.Add(() =>
         {
-            if (ReadList(record["TutorialTrigger"], "Tutorial_") is not { } steps) return null;
-            writes.Add(() =>
-            {
-                SaveStore.Save(SaveKeys.TotalTutorial, steps.ToArray());
-                if (GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>() is { } t) t.tutorialStats = steps.ToArray();
-            });
-        }
+            SaveStore.Save(SaveKeys.TotalTutorial, steps.ToArray());
+            if (GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>() is { } t) t.tutorialStats = steps.ToArray();
+        });
         if (room[Currency_2 + "UpgradeList"] != null)
         {
             if (ReadList(room[Currency_2 + "UpgradeList"], Currency_2 + "Upgrade_") is not { } angel) return null;
@@ -266,10 +278,12 @@ public sealed class FirebaseDataBaseScript : Component
             });
         }
         var codes = GameObject.Find(MainGeneratorScript.Path)?.GetComponent<MainGeneratorScript>()?.genNames_Code ?? [];
-        for (int n = 0; n < codes.Length && n < GeneratorSlots; n++)
+        // Every slot a record carries is checked, in whatever scene the record is judged; the home world's are written.
+        for (int n = 0; n < GeneratorSlots; n++)
         {
-            var g = room["Generators"]?["Generator_" + (n + 1)];
+            var g = (room["Generators"] as JsonObject)?["Generator_" + (n + 1)] as JsonObject;
             if (ReadBool(g?["Manager"]) is not { } manager || ReadBool(g?["Accountant"]) is not { } accountant || ReadInt(g?["Level"]) is not { } level) return null;
+            if (n >= codes.Length) continue;
             if (n == 0 && level == 0) level = 1;
             string code = codes[n];
             bool status = level != 0;

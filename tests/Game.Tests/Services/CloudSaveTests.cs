@@ -202,6 +202,45 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(gold, wallet.TotalGold);
     }
 
+    [Theory]
+    [InlineData("DrelvoMainScene", null)]
+    [InlineData("TutorialTrigger", null)]
+    [InlineData("DrelvoMainScene", "UserCash")]
+    [InlineData("DrelvoMainScene", "Generators")]
+    public void A_cloud_record_lacking_a_value_the_restore_reads_is_not_offered_and_the_local_game_stays(string key, string? inRoom)
+    {
+        Boot(s => s.Save(SaveKeys.OnShowRestorDataPopup, 1));
+        SaveNow();
+        var partial = Node;
+        if (inRoom == null) partial.Remove(key);
+        else Room(partial).Remove(inRoom);
+        File.WriteAllText(NodeFile, partial.ToJsonString());
+
+        // A new device: the data folder goes, the cloud and the account stay.
+        _host!.Store.Dispose();
+        _host.Dispose();
+        _host = null;
+        Directory.Delete(Data, true);
+        Boot();
+        Host.RunFor(1f);
+        string copy = File.ReadAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json"));
+        Assert.True(Cloud.hasExistingData);
+        Assert.False(Cloud.CloudCopyUsable());
+        Assert.DoesNotContain(Uid, copy);
+        // The question is settled for this device's game without a popup.
+        Assert.Equal(1, Host.Store.Load(SaveKeys.OnShowRestorDataPopup, 0));
+        double cash = Host.Store.Load(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0);
+        int level = Host.Store.Load(SaveKeys.GeneratorTag(Host.Get(ObjectPaths.Generators).GetComponent<Game.Businesses.MainGeneratorScript>()!.genNames_Code[0], SaveKeys.TagLevel), 0);
+
+        MessageBus.Send(null, Messages.OnLoadFirebaseDatabase, 0, 0f);
+        Host.RunFor(1f);
+        Assert.Equal(SceneNames.MainScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(cash, Host.Store.Load(SaveKeys.TotalMoney(SceneNames.HomeWorld), 0.0));
+        Assert.Equal(level, Host.Store.Load(SaveKeys.GeneratorTag(Host.Get(ObjectPaths.Generators).GetComponent<Game.Businesses.MainGeneratorScript>()!.genNames_Code[0], SaveKeys.TagLevel), 0));
+        Assert.Equal(copy, File.ReadAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json")));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("nothing restored"));
+    }
+
     [Fact]
     public void A_restore_without_a_record_in_the_cloud_writes_nothing()
     {
@@ -232,7 +271,9 @@ public sealed class CloudSaveTests : IDisposable
             ["BonusPerProgrammers"] = "4", ["TotalReset"] = 2, ["TotalSeasonEarning"] = "1E+16", ["TotalLifeTimeEarning"] = "2.5E+16",
             ["Generators"] = generators,
         };
-        var record = new JsonObject { ["UserId"] = Uid, ["Gold"] = 40, ["DrelvoMainScene"] = room };
+        var tutorial = new JsonObject();
+        for (int i = 0; i < 14; i++) tutorial["Tutorial_" + i] = true;
+        var record = new JsonObject { ["UserId"] = Uid, ["Gold"] = 40, ["TutorialTrigger"] = tutorial, ["DrelvoMainScene"] = room };
         File.WriteAllText(Path.Combine(Data, "FirebaseGameData_Bitcoin.json"), record.ToJsonString());
         var cashList = Host.Store.Load<List<bool>>(SaveKeys.UpgradeList(SceneNames.HomeWorld));
 
