@@ -76,22 +76,28 @@ public sealed class AdServiceTests
 
     [Theory]
     [MemberData(nameof(PaidRewards))]
-    public void A_videos_reward_is_on_disk_in_the_frame_it_is_granted(string adName, string reward, Func<KeyValueStore, double> read)
+    public void A_videos_reward_is_on_disk_in_the_frame_it_is_granted(string adName, string reward, Func<KeyValueStore, double> read) =>
+        GrantedOnDisk(5.5f, read, adName, host =>
+        {
+            bool granted = false;
+            MessageBus.Subscribe(reward, () => granted = true);
+            Ads(host).OnWatchAd(adName);
+            Assert.True(host.StepUntil(() => granted, 5f));
+        });
+
+    // A game on a save file: what the grant changes is, in the same frame, what a kill would leave on disk.
+    static void GrantedOnDisk(float warmUp, Func<KeyValueStore, double> read, string what, Action<HeadlessHost> grant)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pb-ads-" + Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "pb-granted-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             using var store = KeyValueStore.Open(Path.Combine(dir, "save.db"));
             using var host = WorldHost.StartGame(store: store);
-            host.RunFor(5.5f);
+            host.RunFor(warmUp);
             double before = read(store);
-            bool granted = false;
-            MessageBus.Subscribe(reward, () => granted = true);
-            Ads(host).OnWatchAd(adName);
-            Assert.True(host.StepUntil(() => granted, 5f));
-            Assert.NotEqual(before, read(store));
-            // What a kill right after that frame leaves: the reward, not what was saved before it.
+            grant(host);
+            Assert.True(before != read(store), what + " granted nothing");
             Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read));
         }
         finally { Directory.Delete(dir, true); }
@@ -121,22 +127,8 @@ public sealed class AdServiceTests
 
     [Theory]
     [MemberData(nameof(Claims))]
-    public void A_prize_a_video_paid_for_is_on_disk_as_it_is_claimed(string what, Action<HeadlessHost> claim, Func<KeyValueStore, double> read)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "pb-claim-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            using var store = KeyValueStore.Open(Path.Combine(dir, "save.db"));
-            using var host = WorldHost.StartGame(store: store);
-            host.RunFor(2f);
-            double before = read(store);
-            claim(host);
-            Assert.True(before < read(store), what + " paid nothing");
-            Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read));
-        }
-        finally { Directory.Delete(dir, true); }
-    }
+    public void A_prize_a_video_paid_for_is_on_disk_as_it_is_claimed(string what, Action<HeadlessHost> claim, Func<KeyValueStore, double> read) =>
+        GrantedOnDisk(2f, read, what, claim);
 
     [Fact]
     public void WatchSpin_also_reopens_its_tutorial_step_after_half_a_second()
