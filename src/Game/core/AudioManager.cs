@@ -9,7 +9,7 @@ namespace PillsAndBrains.Game.Core;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    static AudioManager? _instance;
+    static readonly KeptInstance<AudioManager> Kept = new();
 
     /// <summary>Its own source.</summary>
     public AudioSource? audioPlayer;
@@ -19,12 +19,7 @@ public sealed class AudioManager : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
-            {
-                _instance = FindObjectOfType<AudioManager>();
-                if (_instance != null) DontDestroyOnLoad(_instance.GameObject);
-            }
-            return _instance;
+            return Kept.Find(found => DontDestroyOnLoad(found.GameObject));
         }
     }
 
@@ -34,12 +29,12 @@ public sealed class AudioManager : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (_instance != null && !_instance.IsDestroyed && _instance != this)
+        if (Kept.IsDuplicate(this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        Kept.Set(this);
         DontDestroyOnLoad(GameObject);
     }
 

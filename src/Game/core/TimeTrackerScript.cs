@@ -9,7 +9,7 @@ namespace PillsAndBrains.Game.Core;
 /// </summary>
 public sealed class TimeTrackerScript : Component
 {
-    static TimeTrackerScript? _instance;
+    static readonly KeptInstance<TimeTrackerScript> Kept = new();
 
     /// <summary>Seconds spent in the app since the count last started over.</summary>
     public float TimeSpentInApp;
@@ -19,12 +19,7 @@ public sealed class TimeTrackerScript : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
-            {
-                _instance = FindObjectOfType<TimeTrackerScript>();
-                if (_instance != null) DontDestroyOnLoad(_instance.GameObject);
-            }
-            return _instance;
+            return Kept.Find(found => DontDestroyOnLoad(found.GameObject));
         }
     }
 
@@ -32,12 +27,12 @@ public sealed class TimeTrackerScript : Component
     protected override void Awake()
     {
         LoadFiles();
-        if (_instance != null && !_instance.IsDestroyed && _instance != this)
+        if (Kept.IsDuplicate(this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        Kept.Set(this);
         DontDestroyOnLoad(GameObject);
     }
 

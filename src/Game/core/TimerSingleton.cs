@@ -17,7 +17,7 @@ public sealed class TimerSingleton : Component
     // How stale the exit stamp may get while the game runs: a kill or crash skips the quit stamp.
     const double StampRefreshSeconds = 2;
 
-    static TimerSingleton? _instance;
+    static readonly KeptInstance<TimerSingleton> Kept = new();
 
     /// <summary>The offline rate of the last computation: cash per <see cref="offlineSeconds"/> away.</summary>
     public double numOfflineErn;
@@ -50,29 +50,24 @@ public sealed class TimerSingleton : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
+            return Kept.Find(found =>
             {
-                _instance = FindObjectOfType<TimerSingleton>();
-                if (_instance != null)
-                {
-                    DontDestroyOnLoad(_instance.GameObject);
-                    // Cards built before the clock ask for it before it wakes.
-                    _instance.TakeStartWorld();
-                }
-            }
-            return _instance;
+                DontDestroyOnLoad(found.GameObject);
+                // Cards built before the clock ask for it before it wakes.
+                found.TakeStartWorld();
+            });
         }
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (_instance != null && !_instance.IsDestroyed && _instance != this)
+        if (Kept.IsDuplicate(this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        Kept.Set(this);
         DontDestroyOnLoad(GameObject);
         TakeStartWorld();
     }

@@ -14,7 +14,7 @@ namespace PillsAndBrains.Game.Services;
 /// </summary>
 public sealed class OdNotificationSCript : Component
 {
-    static OdNotificationSCript? _instance;
+    static readonly KeptInstance<OdNotificationSCript> Kept = new();
 
     /// <summary>The text of notification i.</summary>
     public string[] ShowPopupNotificationMessage = [];
@@ -28,14 +28,7 @@ public sealed class OdNotificationSCript : Component
     public float bigTimeDelay = 3f;
 
     /// <summary>The first notification component of the scene.</summary>
-    public static OdNotificationSCript? instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed) _instance = FindObjectOfType<OdNotificationSCript>();
-            return _instance;
-        }
-    }
+    public static OdNotificationSCript? instance => Kept.Find();
 
     /// <inheritdoc />
     protected override void Awake()

@@ -20,12 +20,10 @@ public sealed class WeekendDealsHandler : Component, IWeekendDealStart
     /// <summary>Seconds between two tries while the document cannot be had.</summary>
     public const float RetrySeconds = 3;
 
-    static WeekendDealsHandler? _instance;
-    static Runtime? _instanceRun;
+    static readonly KeptInstance<WeekendDealsHandler> Kept = new();
 
     /// <summary>The kept engine of this app run, if one was made.</summary>
-    public static WeekendDealsHandler? instance =>
-        _instance != null && !_instance.IsDestroyed && _instanceRun == Runtime.Current ? _instance : null;
+    public static WeekendDealsHandler? instance => Kept.Value;
 
     /// <summary>The store product of the loaded deal.</summary>
     public string bundleId = "";
@@ -87,14 +85,13 @@ public sealed class WeekendDealsHandler : Component, IWeekendDealStart
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (instance is { } kept && kept != this)
+        if (Kept.IsDuplicate(this))
         {
             _duplicate = true;
             Destroy(GameObject);
             return;
         }
-        _instance = this;
-        _instanceRun = Runtime.Current;
+        Kept.Set(this);
         DontDestroyOnLoad(GameObject);
         hasData = false;
         StartTime = false;

@@ -168,4 +168,35 @@ public class SceneFlowTests
 
         Assert.Equal(expectLine, Log.Lines.Any(l => l.Text.Contains("entering the game")));
     }
+
+    [Fact]
+    public void A_run_never_disposed_leaves_the_next_run_its_own_kept_objects()
+    {
+        static HeadlessHost Boot()
+        {
+            var host = new HeadlessHost();
+            GameBoot.RegisterScenes();
+            host.Load(GameBoot.FirstScene);
+            Assert.True(host.StepUntil(() => Active == SceneNames.MainScene, 20f), "the splash never opened the home world");
+            host.RunFor(1f);
+            return host;
+        }
+        static Component?[] Kept() => [TimerSingleton.instance, AudioManager.instance, TimeTrackerScript.instance, OdNotificationSCript.instance];
+
+        // The first run is dropped without a dispose, as a host whose owner failed halfway would be.
+        Boot();
+        var earlier = Kept();
+        Assert.All(earlier, Assert.NotNull);
+
+        using var host = Boot();
+        var now = Kept();
+        for (int i = 0; i < now.Length; i++)
+        {
+            Assert.NotNull(now[i]);
+            Assert.NotSame(earlier[i], now[i]);
+            Assert.False(now[i]!.IsDestroyed);
+        }
+        Assert.Same(host.Get(ObjectPaths.GameTimer).GetComponent<TimerSingleton>(), TimerSingleton.instance);
+        Assert.Contains(TimerSingleton.instance!.GameObject, Runtime.Current!.KeptObjects);
+    }
 }
