@@ -87,6 +87,42 @@ public sealed unsafe class WindowInputTests
         Assert.Equal(3, InputScene.MiddleTaps);
     }
 
+    [SkippableFact]
+    public void Real_clicks_of_any_length_right_after_a_move_buy_on_a_cards_BUY_and_never_start_its_cycle()
+    {
+        var host = _window.Require();
+        string xdotool = Xdotool();
+        Game.GameBoot.RegisterScenes();
+        host.Load(Game.Shared.SceneNames.MainScene);
+        host.RunFrames(400); // past the opening cover
+        MessageBus.Send(null, Game.Shared.Messages.OnIncrementMoney, 1e6, 0f);
+        host.RunFrames(30);
+        var card = GameObject.Find(Game.Shared.ObjectPaths.Generators + "/" + Game.Shared.ObjectPaths.GeneratorListName)!.GetChild(0);
+        int buys = 0, cycles = 0;
+        card.GetChild(3).GetComponent<Button>()!.onClick.AddListener(() => buys++);
+        card.GetComponent<Button>()!.onClick.AddListener(() => cycles++);
+        var buy = host.View.ToScreen(card.GetChild(3).RectTransform!.WorldRect);
+        var title = host.View.ToScreen(card.GetChild(0).RectTransform!.WorldRect);
+        var window = Raylib.GetWindowPosition();
+        string At(Rectangle r) => $"{(int)(window.X + r.X + r.Width / 2)} {(int)(window.Y + r.Y + r.Height / 2)}";
+        PointAt(host, xdotool, new System.Numerics.Vector2(title.X + title.Width / 2, title.Y + title.Height / 2));
+
+        foreach (int ms in new[] { 5, 20, 30, 60, 150 })
+        {
+            // From the card's title onto BUY and straight down, while the game runs its frames.
+            var click = Process.Start(new ProcessStartInfo("sh")
+            {
+                UseShellExecute = false,
+                ArgumentList = { "-c", $"{xdotool} mousemove {At(buy)} mousedown 1 sleep {ms / 1000.0:0.000} mouseup 1 mousemove {At(title)}" },
+            })!;
+            var clock = Stopwatch.StartNew();
+            while (!click.HasExited || clock.ElapsedMilliseconds < 200) host.Step();
+            host.RunFrames(3);
+            Assert.True((buys, cycles) == (1, 0), $"a click of {ms} ms on BUY made {buys} purchases and started {cycles} cycles");
+            buys = cycles = 0;
+        }
+    }
+
     /// <summary>The xdotool program; skips the test without it (outside CI) and fails it under CI.</summary>
     internal static string Xdotool()
     {
