@@ -83,6 +83,7 @@ public static class WorldSceneBuilder
         camera.backgroundColor = tuning.CameraBackground;
 
         var managers = new GameObject(ObjectPaths.Managers);
+        new GameObject(nameof(BackKey), managers).AddComponent<BackKey>();
         var wallet = new GameObject(ObjectPaths.WalletName, managers).AddComponent<MoneyManager>();
         wallet.worldName = tuning.WorldName;
         wallet.millionsNumbers = BigNumberText.DefaultThresholds();

@@ -1,0 +1,102 @@
+using PillsAndBrains.Engine;
+using PillsAndBrains.Game.Core;
+using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
+
+namespace PillsAndBrains.Game.Tests.Menu;
+
+/// <summary>The back key (Escape) in a whole world: it closes what is on top as its close button would.</summary>
+public sealed class BackKeyTests
+{
+    static void Back(HeadlessHost host)
+    {
+        Input.QueueKey(BackKey.Key);
+        host.Step();
+        host.RunFor(0.6f);
+    }
+
+    // What shows on the canvas, as one line per object that is on: a back key that did nothing leaves it as it was.
+    static string Shown(HeadlessHost host) =>
+        string.Join("\n", host.Get(ObjectPaths.Canvas).GetComponentsInChildren<RectTransform>(true)
+            .Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.GameObject.Name));
+
+    static ScreenManager Menu(HeadlessHost host) => host.Get(ScreenManager.Path).GetComponent<ScreenManager>()!;
+
+    [Fact]
+    public void With_nothing_open_the_back_key_does_nothing()
+    {
+        using var host = WorldHost.StartWorld();
+        host.RunFor(1f);
+        var sends = MessageBus.StartRecording();
+        string before = Shown(host);
+        Back(host);
+        Assert.Null(BackKey.TopmostClose());
+        Assert.Equal(ScreenManager.NoScreen, Menu(host).currentActiveScreen);
+        Assert.DoesNotContain(sends, m => m.Name == Messages.PopButton);
+        Assert.Equal(before, Shown(host));
+    }
+
+    [Theory]
+    [InlineData(ScreenManager.CashUpgrades)]
+    [InlineData(ScreenManager.Managers)]
+    [InlineData(ScreenManager.Shop)]
+    [InlineData(ScreenManager.Statistics)]
+    public void The_back_key_closes_an_open_menu_panel_as_its_close_button_does(int panel)
+    {
+        using var host = WorldHost.StartWorld();
+        host.OpenPanel(panel);
+        var screen = Menu(host).GameScreen[panel]!;
+        Assert.True(screen.ActiveInHierarchy);
+        Back(host);
+        Assert.Equal(ScreenManager.NoScreen, Menu(host).currentActiveScreen);
+        Assert.False(screen.ActiveInHierarchy, "the panel is still open");
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_topmost_popup_first_then_the_one_under_it()
+    {
+        using var host = WorldHost.StartWorld();
+        host.OpenPanel(ScreenManager.Statistics);
+        var dressUp = host.Get(ScreenManager.Path).GetComponent<ScreenManager>()!.GameScreen[ScreenManager.Statistics]!
+            .GetComponentsInChildren<Button>().First(b => b.GameObject.Name == OutfitSection.OpenButtonName);
+        Assert.True(host.Tap(PathOf(dressUp.GameObject)));
+        host.RunFor(0.6f);
+        var editor = host.Get(OutfitSection.PanelPath);
+
+        Back(host);
+        Assert.False(editor.ActiveInHierarchy, "the outfit editor is still open");
+        Assert.Equal(ScreenManager.Statistics, Menu(host).currentActiveScreen);
+        Back(host);
+        Assert.Equal(ScreenManager.NoScreen, Menu(host).currentActiveScreen);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_wheel_the_missions_and_Mission_Control()
+    {
+        using var host = WorldHost.StartWorld();
+        Assert.True(host.Tap(SpinWheelSection.FreeSpinPath));
+        host.RunFor(0.6f);
+        var wheel = host.Get(SpinWheelSection.PopupPath);
+        Back(host);
+        Assert.False(wheel.ActiveInHierarchy, "the wheel is still open");
+
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath));
+        host.RunFor(0.6f);
+        var missions = host.Get(ExplorationSection.ScreenPath);
+        Back(host);
+        Assert.False(missions.ActiveInHierarchy, "the missions are still open");
+
+        host.Get(MainScreenSection.ManagerPath).GetComponent<GameManager>()!.OnShowScreen(BusinessSection.PanelScreen);
+        host.RunFor(0.6f);
+        var control = host.Get(BusinessSection.PanelPath);
+        Back(host);
+        Assert.False(control.ActiveInHierarchy, "Mission Control is still open");
+    }
+
+    static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var o = go; o != null; o = o.Parent) names.Insert(0, o.Name);
+        return string.Join("/", names);
+    }
+}
