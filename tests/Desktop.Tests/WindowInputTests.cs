@@ -98,6 +98,14 @@ public sealed unsafe class WindowInputTests
         MessageBus.Send(null, Game.Shared.Messages.OnIncrementMoney, 1e6, 0f);
         host.RunFrames(30);
         var card = GameObject.Find(Game.Shared.ObjectPaths.Generators + "/" + Game.Shared.ObjectPaths.GeneratorListName)!.GetChild(0);
+        // Whatever offers itself at the start (the wheel, a prompt) is put away with the back key.
+        var onBuy = card.GetChild(3).RectTransform!.WorldRect.center;
+        for (int i = 0; i < 5 && UiSystem.HitTest(onBuy)?.GameObject != card.GetChild(3); i++)
+        {
+            Input.QueueKey(Game.Core.BackKey.Key);
+            host.RunFrames(60);
+        }
+        Assert.Equal(card.GetChild(3), UiSystem.HitTest(onBuy)?.GameObject);
         int buys = 0, cycles = 0;
         card.GetChild(3).GetComponent<Button>()!.onClick.AddListener(() => buys++);
         card.GetComponent<Button>()!.onClick.AddListener(() => cycles++);
@@ -116,7 +124,8 @@ public sealed unsafe class WindowInputTests
                 ArgumentList = { "-c", $"{xdotool} mousemove {At(buy)} mousedown 1 sleep {ms / 1000.0:0.000} mouseup 1 mousemove {At(title)}" },
             })!;
             var clock = Stopwatch.StartNew();
-            while (!click.HasExited || clock.ElapsedMilliseconds < 200) host.Step();
+            // At about the game's own pace, so the clicks fall between frames as they do in play.
+            while (!click.HasExited || clock.ElapsedMilliseconds < 200) { host.Step(); Thread.Sleep(15); }
             host.RunFrames(3);
             Assert.True((buys, cycles) == (1, 0), $"a click of {ms} ms on BUY made {buys} purchases and started {cycles} cycles");
             buys = cycles = 0;
