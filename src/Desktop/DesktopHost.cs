@@ -172,11 +172,14 @@ public sealed class DesktopHost : IDisposable
     /// the same window over the same save, as quitting and starting again would. Tests use it to
     /// begin each case from nothing.
     /// </summary>
-    public void Relaunch()
+    public void Relaunch() => Relaunch(Store, DataFolder);
+
+    /// <summary>As <see cref="Relaunch()"/>, on a save and a data folder of the caller's own (a test's).</summary>
+    public void Relaunch(KeyValueStore store, string dataFolder)
     {
         if (_closed) throw new InvalidOperationException("the window is closed");
         Runtime.Quit();
-        Runtime = EngineSetup.Start(new SystemClock(), Store, DataFolder);
+        Runtime = EngineSetup.Start(new SystemClock(), store, dataFolder);
         TextMetrics.Measurer = _renderer.Fonts;
         if (_audio != null) AudioSystem.Backend = _audio;
         AudioListener.pause = false;

@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
 
 namespace PillsAndBrains.Game.Tests;
 
@@ -9,10 +10,40 @@ namespace PillsAndBrains.Game.Tests;
 /// a hint, tutorial or prompt layer over it that points at nothing inside it, a control past the
 /// canvas's edges, its title or a button covered by anything that is not its own.
 /// </summary>
-internal static class ScreenSweep
+public static class ScreenSweep
 {
     /// <summary>The layers that point at things: the tutorial's (its question popup aside) and the missions' hints.</summary>
     static readonly string[] OverlayLayers = [TutorialSection.LayerPath, ExplorationTimerSection.HintLayerPath];
+
+    /// <summary>The saves the sweep runs on.</summary>
+    public enum Save { Fresh, Midway, Finished }
+
+    /// <summary>
+    /// A world in the state of <paramref name="save"/>: a first start (the intro), the tutorial midway (the
+    /// buy step), or finished late in the game (every business open, the missions' first hint up).
+    /// </summary>
+    public static void Seed(KeyValueStore s, Save save)
+    {
+        if (save == Save.Fresh) return;
+        var flags = new bool[Game.Activities.TutorialManager.StepCount];
+        flags[0] = true;
+        if (save == Save.Finished)
+        {
+            Array.Fill(flags, true);
+            s.Save(SaveKeys.ShowStarterPackFirstTime, 1);
+            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), true);
+        }
+        s.Save(SaveKeys.TotalTutorial, flags);
+        s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), save == Save.Finished ? 1e15 : 1e6);
+    }
+
+    /// <summary>Opens a screen with its opening animation played out, as it stands a moment later.</summary>
+    public static void OpenWhole(ModalScreen s)
+    {
+        Open(s);
+        Tweens.Kill(s.GameObject.GetComponent<CanvasGroup>()!, complete: true);
+        if (s.GetComponent<PopupView>()?.box is { } box) Tweens.Kill(box, complete: true);
+    }
 
     // Less than this much overlap is a shared edge, not a cover.
     const float Touch = 2f;

@@ -15,31 +15,13 @@ public sealed class ScreenLayerTests : IDisposable
 
     public void Dispose() => _newPlayer.Dispose();
 
-    public enum Save { Fresh, Midway, Finished }
-
-    /// <summary>A world in the state of <paramref name="save"/>: the intro, the buy step, or the missions' first hint up.</summary>
-    internal static void Seed(KeyValueStore s, Save save)
-    {
-        if (save == Save.Fresh) return;
-        var flags = new bool[14];
-        flags[0] = true;
-        if (save == Save.Finished)
-        {
-            Array.Fill(flags, true);
-            s.Save(SaveKeys.ShowStarterPackFirstTime, 1);
-            foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), true);
-        }
-        s.Save(SaveKeys.TotalTutorial, flags);
-        s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 1e6);
-    }
-
     [Theory]
-    [InlineData(Save.Fresh)]
-    [InlineData(Save.Midway)]
-    [InlineData(Save.Finished)]
-    public void Every_popup_and_panel_hides_the_hint_of_the_screen_under_it_lies_inside_the_canvas_and_shows_its_title_and_buttons_whole(Save save)
+    [InlineData(ScreenSweep.Save.Fresh)]
+    [InlineData(ScreenSweep.Save.Midway)]
+    [InlineData(ScreenSweep.Save.Finished)]
+    public void Every_popup_and_panel_hides_the_hint_of_the_screen_under_it_lies_inside_the_canvas_and_shows_its_title_and_buttons_whole(ScreenSweep.Save save)
     {
-        using var host = WorldHost.StartWorld(s => Seed(s, save), scene: SceneNames.MainScene);
+        using var host = WorldHost.StartWorld(s => ScreenSweep.Seed(s, save), scene: SceneNames.MainScene);
         host.RunFor(0.5f);
         Assert.True(ScreenSweep.OverlayDrawn(), "no hint to start from");
         var faults = new List<string>();
@@ -62,7 +44,7 @@ public sealed class ScreenLayerTests : IDisposable
     [Fact]
     public void A_hint_that_points_into_a_screen_shows_over_it_and_steps_aside_for_a_popup_opened_over_that_screen_with_its_step_untouched()
     {
-        using var host = WorldHost.StartWorld(s => Seed(s, Save.Finished), scene: SceneNames.MainScene);
+        using var host = WorldHost.StartWorld(s => ScreenSweep.Seed(s, ScreenSweep.Save.Finished), scene: SceneNames.MainScene);
         host.RunFor(0.5f);
         var hints = host.Get(ObjectPaths.Exploration).GetComponent<Game.Activities.ExplorationTutorial>()!;
         Assert.True(host.Tap(ExplorationSection.OpenButtonPath + "/Face"), "the compass is covered");
