@@ -127,14 +127,14 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void A_save_left_infinite_by_an_earlier_run_comes_back_finite()
+    public void A_save_left_infinite_by_an_earlier_run_counts_as_missing()
     {
         using var host = StartGame(s =>
         {
             s.Save("TotalMoney_Bitcoin", double.PositiveInfinity);
             s.Save("TotalGold", double.NaN);
         });
-        Assert.Equal((double.MaxValue, 0.0), (host.Wallet().totalMoney, host.Wallet().TotalGold));
+        Assert.Equal((0.0, 0.0), (host.Wallet().totalMoney, host.Wallet().TotalGold));
     }
 
     [Fact]

@@ -354,7 +354,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
         GeneratorSaveFile.LoadInto(_file.AngelMultiplier, ref angelMultiplier);
         GeneratorSaveFile.LoadInto(_file.UpgradeprofitMultiplier, ref upgradeMultipliers);
         GeneratorSaveFile.LoadInto(_file.PermanentMultiplier, ref permanentMultiplier);
-        permanentMultiplier = FiniteAmount.Held(permanentMultiplier);
+        if (!double.IsFinite(permanentMultiplier)) permanentMultiplier = 1;   // unreadable: none bought
     }
 
     /// <summary>Creates the whole save file from the current fields.</summary>

@@ -21,6 +21,9 @@ public static class FiniteAmount
         return Held(current + amount);
     }
 
+    /// <summary>A stored amount as read: an infinite one or not a number is unreadable, so it counts as missing (0).</summary>
+    public static double Stored(double value) => double.IsFinite(value) ? value : 0;
+
     /// <summary>The value itself when finite; an infinite one stops at the largest double of its sign, and not a number is 0.</summary>
     public static double Held(double value) =>
         double.IsFinite(value) ? value : double.IsNaN(value) ? 0 : value > 0 ? double.MaxValue : double.MinValue;

@@ -69,7 +69,7 @@ public sealed class MoneyManager : Component
 
         if (SaveStore.Exists(SaveKeys.TotalGold))
         {
-            TotalGold = FiniteAmount.Held(SaveStore.Load(SaveKeys.TotalGold, TotalGold));
+            TotalGold = FiniteAmount.Stored(SaveStore.Load(SaveKeys.TotalGold, TotalGold));
         }
         else
         {
@@ -81,11 +81,11 @@ public sealed class MoneyManager : Component
             TotalGold = 0;
         }
 
-        // A save that an earlier build let run past the doubles comes back finite.
-        totalMoney = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalMoney(worldName), totalMoney));
-        seasonEarnings = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalSeasonEarning(worldName), seasonEarnings));
+        // A value that an earlier build let run past the doubles is unreadable: it counts as missing.
+        totalMoney = FiniteAmount.Stored(LoadOrCreate(SaveKeys.TotalMoney(worldName), totalMoney));
+        seasonEarnings = FiniteAmount.Stored(LoadOrCreate(SaveKeys.TotalSeasonEarning(worldName), seasonEarnings));
         numGeneratorUnlocked = LoadOrCreate(SaveKeys.TotalGeneratorOpen(worldName), numGeneratorUnlocked);
-        lifeTimeEarnings = FiniteAmount.Held(LoadOrCreate(SaveKeys.TotalLifeTimeEarning(worldName), lifeTimeEarnings));
+        lifeTimeEarnings = FiniteAmount.Stored(LoadOrCreate(SaveKeys.TotalLifeTimeEarning(worldName), lifeTimeEarnings));
 
         GetMoney(totalMoney);
         StartCoroutine(UpdateLabels());
