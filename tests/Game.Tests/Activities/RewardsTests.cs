@@ -46,7 +46,7 @@ public sealed class RewardsTests
         });
         var sends = MessageBus.StartRecording();
         var hit = UiSystem.HitTest(HeadlessHost.CanvasPointOf(host.Get(RewardsSection.DailyButtonPath)))?.GameObject;
-        Assert.True(host.Tap(RewardsSection.DailyButtonPath), "covered by " + hit?.Name + " under " + hit?.Parent?.Name+ "/" + hit?.Parent?.Parent?.Name);
+        Assert.True(host.Tap(RewardsSection.DailyButtonPath), "covered by " + hit?.Name + " under " + hit?.Parent?.Name + "/" + hit?.Parent?.Parent?.Name);
         host.RunFor(0.5f);
         Assert.True(host.Tap(RewardsSection.CollectPath));
         Daily(host).OnCollectReward(); // a second collect pays nothing
@@ -127,5 +127,27 @@ public sealed class RewardsTests
         string path = daily ? RewardsSection.DailyButtonPath : RewardsSection.FreeButtonPath;
         ListCover.AssertFloatsClear(host, "gift button", host.Get(path));
         ListCover.AssertClearOfTheOthers(host, path);
+    }
+
+    [Fact]
+    public void Both_gift_buttons_shake_their_icon_now_and_then_while_shown()
+    {
+        using var host = WorldHost.StartWorld(s => s.Save(SaveKeys.PlayDate, DailyRewardScript.DateText(Start.AddDays(-1))));
+        foreach (var button in new[] { Daily(host).dailyRewardbtnPort!, Free(host).rewardbtnPort! })
+        {
+            var shake = button.GetComponentInChildren<Core.ShakingScript>(true);
+            Assert.NotNull(shake);
+            Assert.NotNull(shake.GetComponent<Image>()?.sprite);
+        }
+
+        // The daily gift is offered: within one rest and shake its icon swings either side.
+        var icon = Daily(host).dailyRewardbtnPort!.GetComponentInChildren<Core.ShakingScript>()!.Transform;
+        float widest = 0;
+        for (float t = 0; t < Core.ShakingScript.RestSeconds + 2; t += host.FrameSeconds)
+        {
+            host.Step();
+            widest = Math.Max(widest, Math.Abs(icon.LocalRotationZ));
+        }
+        Assert.True(widest > 5, "the icon never swung");
     }
 }

@@ -12,7 +12,7 @@ namespace PillsAndBrains.Game.Scenes;
 /// <summary>
 /// A world's pickups: the UFO with its coins, video offer and reward popup; the bonus pills with their
 /// coin burst and floating amount (made through the effect pool); the pulse of the top bar's icons
-/// when a pickup reaches them, and the gift buttons' periodic shake.
+/// when a pickup reaches them.
 /// </summary>
 public static class PickupSection
 {
@@ -49,7 +49,6 @@ public static class PickupSection
     {
         var canvas = parts.Canvas;
         PulseCounters(canvas);
-        ShakeGifts(canvas);
         var pills = BuildPills(canvas, businesses, tuning);
         var ufo = BuildUfo(canvas, tuning);
         return (ufo, pills);
@@ -67,18 +66,6 @@ public static class PickupSection
                 rt.Pivot = new Vector2(0.5f, 0.5f);
                 rt.AnchoredPosition += shift;
                 icon.AddComponent<IconFxSCale>().nameIcon = kind;
-            }
-    }
-
-    // The gift buttons wiggle now and then, a short shake every twenty seconds, to say something waits there.
-    static void ShakeGifts(GameObject canvas)
-    {
-        foreach (var path in new[] { RewardsSection.DailyButtonPath, RewardsSection.FreeButtonPath })
-            if (canvas.FindChild(path["Canvas/".Length..] + "/Icon") is { } icon)
-            {
-                var shake = icon.AddComponent<ShakingScript>();
-                shake.timerFloat = 1.5f;
-                shake.swingDegrees = 12;
             }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Activities;
 using PillsAndBrains.Game.Art;
+using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Services;
 using PillsAndBrains.Game.Shared;
 using static PillsAndBrains.Game.Scenes.PopupBuilder;
@@ -155,6 +156,10 @@ public static class RewardsSection
         var icon = Image(go, "Icon", GameArt.Brain(), Color.white);
         icon.preserveAspect = true;
         Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
+        // The icon wiggles now and then, a short shake every twenty seconds, to say something waits there.
+        var shake = icon.GameObject.AddComponent<ShakingScript>();
+        shake.timerFloat = 1.5f;
+        shake.swingDegrees = 12;
         var label = Label(go, "Text", text, 30, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
