@@ -41,7 +41,7 @@ public sealed class CharacterState : Component
     {
         timeStateTemp = timeState;
         // Scene tables that cannot pick a problem are refused here, once, rather than failing at the pick.
-        if (charPickState.Length == 0 || charPickStateFix.Length < charPickState.Length)
+        if (charPickState.Length == 0 || charPickStateFix.Length != charPickState.Length)
         {
             Log.Error($"CharacterState on {GameObject}: {charPickState.Length} problem states and {charPickStateFix.Length} fix labels; no problems will show.");
             _refused = true;

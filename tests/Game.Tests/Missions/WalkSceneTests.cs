@@ -106,17 +106,20 @@ public sealed class WalkSceneTests
         Assert.NotEqual("Happy", Explorer(host).GetCurrentStateName());
     }
 
-    [Fact]
-    public void Problem_tables_that_cannot_pick_are_refused_with_an_error_line_not_a_crash()
+    [Theory]
+    [InlineData(new[] { "Sleepy", "Sick" }, new[] { "WAKE UP" })]
+    [InlineData(new[] { "Sleepy" }, new[] { "WAKE UP", "HEAL" })] // a label left over pairs with no problem
+    [InlineData(new string[0], new string[0])]
+    public void Problem_tables_that_do_not_pair_up_are_refused_with_an_error_line_not_a_crash(string[] states, string[] fixes)
     {
         using var host = StartWorld();
         var go = new GameObject("Broken", ui: true);
         var character = go.AddComponent<CharacterState>();
-        character.charPickState = ["Sleepy", "Sick"];
-        character.charPickStateFix = ["WAKE UP"];
+        character.charPickState = states;
+        character.charPickStateFix = fixes;
         MessageBus.Send(null, Messages.OnStartCountingNoActivity, 0);
         host.RunFor(6);
-        Assert.True(Log.Contains(LogLevel.Error, "2 problem states and 1 fix labels"));
+        Assert.True(Log.Contains(LogLevel.Error, $"{states.Length} problem states and {fixes.Length} fix labels"));
         Assert.Equal("", character.zombieProblemString);
     }
 }
