@@ -812,6 +812,9 @@ public sealed class GeneratorScript : Component, IWorldCountdown
         if (!timerStart || !isActiveGen || !OnSuspend || mainGen == null) return;
         int skip = num_generator < mainGen.timeGetForWatchingAds.Length ? mainGen.timeGetForWatchingAds[num_generator] : 0;
         basicTime = Math.Max(0, basicTime - skip);
+        // Paid for by a video: saved at once with its stamp, for the commit that follows the reward.
+        if (_clock != null) _clock.SaveCountdownsNow();
+        else SaveCountdown();
     }
 
     void OnResetAllGenerator(double bonus)

@@ -88,6 +88,16 @@ public sealed class TimerSingleton : Component
         var now = Clock.Now;
         double since = (now - _stampWritten).TotalSeconds;
         if (since >= 0 && since < StampRefreshSeconds) return;
+        SaveCountdownsNow();
+    }
+
+    /// <summary>
+    /// Saves the exit stamps now, with every time left measured from the world's: a countdown that
+    /// a video just shortened is saved as it stands, paired with the stamp it is counted from.
+    /// </summary>
+    public void SaveCountdownsNow()
+    {
+        var now = Clock.Now;
         ExitStamp.Save(SaveKeys.SysString, now);
         _stampWritten = now;
         // The world's stamp moves only together with every time left measured from it, and only while that

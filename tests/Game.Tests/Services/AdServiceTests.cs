@@ -68,16 +68,19 @@ public sealed class AdServiceTests
         Assert.Equal(2, PlatformServices.Ads.ShownCount);
     }
 
-    public static TheoryData<string, string, Func<KeyValueStore, double>> PaidRewards => new()
+    public static TheoryData<string, string, Action<KeyValueStore>?, Func<KeyValueStore, double>, double> PaidRewards => new()
     {
-        { "admultiplier", Messages.OnStartAdMultiplierTime, s => s.Load(SaveKeys.AdMultiplierTime(WorldHost.World), -1f) },
-        { "LauchAds", Messages.OnLaunchAds, s => s.Load(SaveKeys.LaunchTimeAds, -1) },
+        { "admultiplier", Messages.OnStartAdMultiplierTime, null, s => s.Load(SaveKeys.AdMultiplierTime(WorldHost.World), -1f), 14000 },
+        { "LauchAds", Messages.OnLaunchAds, null, s => s.Load(SaveKeys.LaunchTimeAds, -1), 1 },
+        // A managed two-hour cycle an ad cuts by an hour.
+        { "WatchAdsForGenTimer_M8", Messages.OnDoneWatchAdsRewarded_("M8"), s => WorldHost.SeedCard(s, "M8", 1, true, true, 7200, 0),
+            s => s.Load(WorldHost.Tag("M8", SaveKeys.TagTimeGenLeft), -1f), 3500 },
     };
 
     [Theory]
     [MemberData(nameof(PaidRewards))]
-    public void A_videos_reward_is_on_disk_in_the_frame_it_is_granted(string adName, string reward, Func<KeyValueStore, double> read) =>
-        GrantedOnDisk(5.5f, read, adName, host =>
+    public void A_videos_reward_is_on_disk_in_the_frame_it_is_granted(string adName, string reward, Action<KeyValueStore>? seed, Func<KeyValueStore, double> read, double change) =>
+        GrantedOnDisk(seed, 5.5f, read, change, adName, host =>
         {
             bool granted = false;
             MessageBus.Subscribe(reward, () => granted = true);
@@ -85,20 +88,21 @@ public sealed class AdServiceTests
             Assert.True(host.StepUntil(() => granted, 5f));
         });
 
-    // A game on a save file: what the grant changes is, in the same frame, what a kill would leave on disk.
-    static void GrantedOnDisk(float warmUp, Func<KeyValueStore, double> read, string what, Action<HeadlessHost> grant)
+    // A game on a save file: what the grant changes is, in the same frame, what a kill would leave on disk
+    // (a running countdown may tick on by a frame after the commit).
+    static void GrantedOnDisk(Action<KeyValueStore>? seed, float warmUp, Func<KeyValueStore, double> read, double change, string what, Action<HeadlessHost> grant)
     {
         string dir = Path.Combine(Path.GetTempPath(), "pb-granted-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             using var store = KeyValueStore.Open(Path.Combine(dir, "save.db"));
-            using var host = WorldHost.StartGame(store: store);
+            using var host = WorldHost.StartGame(seed, store);
             host.RunFor(warmUp);
             double before = read(store);
             grant(host);
-            Assert.True(before != read(store), what + " granted nothing");
-            Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read));
+            Assert.True(Math.Abs(before - read(store)) >= change, what + " granted nothing");
+            Assert.Equal(read(store), KilledSave.Read(dir, "save.db", read), 0.5);
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -128,7 +132,7 @@ public sealed class AdServiceTests
     [Theory]
     [MemberData(nameof(Claims))]
     public void A_prize_a_video_paid_for_is_on_disk_as_it_is_claimed(string what, Action<HeadlessHost> claim, Func<KeyValueStore, double> read) =>
-        GrantedOnDisk(2f, read, what, claim);
+        GrantedOnDisk(null, 2f, read, 1, what, claim);
 
     [Fact]
     public void WatchSpin_also_reopens_its_tutorial_step_after_half_a_second()
