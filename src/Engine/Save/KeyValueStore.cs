@@ -137,6 +137,15 @@ public sealed class KeyValueStore : IDisposable
         _dirty.Add(key);
     }
 
+    /// <summary>True when the key is stored with type T; quietly false when it is missing or of another type.</summary>
+    public bool Holds<T>(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        StoredKind asked = StoredKindOf<T>.Kind;
+        if (asked == StoredKind.None) throw StoredValue.Unsupported(typeof(T));
+        return _values.TryGetValue(key, out StoredValue stored) && stored.Kind == asked;
+    }
+
     /// <summary>The value of a key, or default(T) when it is missing (quietly) or of another type (logged).</summary>
     public T? Load<T>(string key) => Load<T>(key, default!);
 

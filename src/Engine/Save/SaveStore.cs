@@ -27,6 +27,9 @@ public static class SaveStore
     /// <summary>See <see cref="KeyValueStore.Load{T}(string)"/>.</summary>
     public static T? Load<T>(string key) => _current.Load<T>(key);
 
+    /// <inheritdoc cref="KeyValueStore.Holds{T}"/>
+    public static bool Holds<T>(string key) => _current.Holds<T>(key);
+
     /// <summary>See <see cref="KeyValueStore.Load{T}(string, T)"/>.</summary>
     public static T Load<T>(string key, T defaultValue) => _current.Load(key, defaultValue);
 

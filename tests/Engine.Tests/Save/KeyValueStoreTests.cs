@@ -105,6 +105,15 @@ public class KeyValueStoreTests : IDisposable
         {
             Assert.Equal("five", store.Load<string>("gold"));
             Assert.Equal(1.5f, store.Load<float>("timeLeft"));
+
+            // Asking for a type tells without a word: only the type the key was written with holds.
+            int lines = Log.Lines.Count;
+            Assert.True(store.Holds<string>("gold"));
+            Assert.False(store.Holds<int>("gold"));
+            Assert.True(store.Holds<float>("timeLeft"));
+            Assert.False(store.Holds<double>("timeLeft"));
+            Assert.False(store.Holds<int>("missing"));
+            Assert.Equal(lines, Log.Lines.Count);
         }
     }
 
