@@ -122,14 +122,20 @@ public sealed class EditPlayer : Component
 
     // ---- the save -------------------------------------------------------------------------------
 
-    /// <summary>True when the item of that picture name is owned.</summary>
-    public static bool Owned(string name) => name.Length > 0 && (SaveStore.Exists(SaveKeys.OwnedItem(name)) || SaveStore.Exists(name));
+    /// <summary>True when the item of that picture name, at that index of its section, is owned.</summary>
+    public static bool Owned(string name, int index) =>
+        name.Length > 0 && (SaveStore.Exists(SaveKeys.OwnedItem(name)) || (LegacySave() && SaveStore.Holds<int>(name) && SaveStore.Load(name, -1) == index));
 
-    // The index saved with an owned item; a save from before the prefix kept it under the bare name.
+    // A save from before the prefix kept each owned item under its bare name, as the int of its index,
+    // the starter clothes always among them. Only such a save is read that way, and only a bare key that
+    // holds the item's own index: an item named like another key of the game owns nothing by it.
+    static bool LegacySave() => SaveStore.Holds<int>(StarterClothes);
+
+    // The index saved with an owned item, from the bare name in a save from before the prefix.
     static int SavedIndex(string name)
     {
         if (SaveStore.Exists(SaveKeys.OwnedItem(name))) return SaveStore.Load(SaveKeys.OwnedItem(name), 0);
-        return SaveStore.Exists(name) ? SaveStore.Load(name, 0) : 0;
+        return LegacySave() && SaveStore.Holds<int>(name) ? SaveStore.Load(name, 0) : 0;
     }
 
     int Worn(string key) => WornIndex(key, Count(key));
@@ -144,7 +150,10 @@ public sealed class EditPlayer : Component
     void RefreshOwned()
     {
         foreach (var key in new[] { Head, Clothes, Accessories, Weapon })
-            foreach (var item in Table(key)) item.ItemPurchase = Owned(item.Name);
+        {
+            var table = Table(key);
+            for (int i = 0; i < table.Length; i++) table[i].ItemPurchase = Owned(table[i].Name, i);
+        }
     }
 
     // ---- the character --------------------------------------------------------------------------
@@ -325,7 +334,7 @@ public sealed class EditPlayer : Component
     public void OnSetOnPurchase(string name, string key)
     {
         Log.Debug($"EditPlayer: {name} {key}");
-        bool owned = Owned(name);
+        bool owned = Owned(name, Array.FindIndex(Table(key), item => item.Name == name));
         if (owned) SaveStore.Save(key, name);
         if (itemSection != null) itemSection.color = owned ? Purchased : LockedColor;
         lockedIcon?.SetActive(!owned);
@@ -339,7 +348,7 @@ public sealed class EditPlayer : Component
     public void OnPurchaseItem()
     {
         if (puchasePopup == null) return;
-        bool can = nameOfItem.Length > 0 && (MoneyManagerObj?.totalMoney ?? 0) >= ItemPrice_ && !Owned(nameOfItem);
+        bool can = nameOfItem.Length > 0 && (MoneyManagerObj?.totalMoney ?? 0) >= ItemPrice_ && !Owned(nameOfItem, itemCounter);
         SetPopupText(0, can ? SelectedItem.ToUpperInvariant() : NotEnoughTitle);
         SetPopupText(1, can ? "ARE YOU SURE TO PURCHASE IT FOR " + (itemPrice?.GetComponent<Text>()?.text ?? "") + " PILLS" : NotEnoughMessage);
         PopupChild(2)?.SetActive(can);

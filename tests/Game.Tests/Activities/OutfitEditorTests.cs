@@ -179,6 +179,7 @@ public sealed class OutfitEditorTests
         // A save that kept an item under its bare name reads as owned; nothing of another owner is touched.
         using var host = StartWorld(s =>
         {
+            LegacyOutfit(s);
             s.Save("Head02", 1);
             Cash(s, 1e13);
         });
@@ -202,6 +203,41 @@ public sealed class OutfitEditorTests
         Assert.Equal(7, host.Store.Load("numReward", 0));
         Assert.Equal(1, host.Store.Load(SaveKeys.OwnedItem("numReward"), -1));
         Assert.Equal("numReward", host.Store.Load<string>(SaveKeys.OutfitAccessory));
+    }
+
+    // What a save from before the owned items had keys of their own holds after its first start.
+    static void LegacyOutfit(KeyValueStore s)
+    {
+        s.Save(SaveKeys.OutfitClothes, EditPlayer.StarterClothes);
+        s.Save(EditPlayer.StarterClothes, 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a save from before the keys of their own
+    public void An_item_named_like_another_key_is_not_owned_through_that_key(bool legacy)
+    {
+        using var host = StartWorld(s =>
+        {
+            if (legacy) LegacyOutfit(s);
+            s.Save(SaveKeys.TotalGold, 100.0);
+            s.Save(SaveKeys.TotalReset, 3);
+        });
+        var e = Editor(host);
+        var table = e.CharData!.CharacterDataList[0].AccessoriesGear;
+        table[1].ItemSprite = new Sprite(table[1].ItemSprite!.texture, SaveKeys.TotalGold);
+        table[2].ItemSprite = new Sprite(table[2].ItemSprite!.texture, SaveKeys.TotalReset);
+        e.OnOpenCharterSelection();
+        e.OnChangeItemSection(2);
+        foreach (string name in new[] { SaveKeys.TotalGold, SaveKeys.TotalReset })
+        {
+            e.OnChangeItems("right");
+            Assert.Equal(name, e.nameOfItem);
+            Assert.True(e.btnBuy!.ActiveSelf, name + " counts as owned");
+            Assert.True(e.lockedIcon!.ActiveSelf);
+            Assert.NotEqual(name, host.Store.Load(SaveKeys.OutfitAccessory, ""));
+        }
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
