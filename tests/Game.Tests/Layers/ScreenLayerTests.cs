@@ -103,4 +103,24 @@ public sealed class ScreenLayerTests : IDisposable
         Assert.NotNull(host.Find(TutorialSection.HintPath(13)));
         OnTheButton("once the help closed");
     }
+
+    [Fact]
+    public void The_missions_shade_dims_the_world_around_the_compass_its_hint_asks_for_and_nothing_of_the_missions_screen()
+    {
+        using var host = WorldHost.StartWorld(s => ScreenSweep.Seed(s, ScreenSweep.Save.Finished), scene: SceneNames.MainScene);
+        host.RunFor(0.5f);
+        var compass = host.Get(ExplorationSection.OpenButtonPath).RectTransform!.WorldRect;
+        List<Rect> Dimmed() => UiSystem.FrameList
+            .Where(it => it.Item.GameObject.Path.StartsWith(ExplorationTimerSection.HintsPath + "/Dim/", StringComparison.Ordinal) && it.Rect.width > 0 && it.Rect.height > 0)
+            .Select(it => it.Rect).ToList();
+        var dim = Dimmed();
+        Assert.NotEmpty(dim);
+        Assert.All(dim, r => Assert.False(r.Intersect(compass) is { width: > 0, height: > 0 }, "the shade dims the compass"));
+        Assert.Contains(dim, r => r.Contains(HeadlessHost.CanvasPointOf(host.Get(WorldHost.CardPath(0)))));   // and dims the list
+
+        Assert.True(host.Tap(ExplorationSection.OpenButtonPath + "/Face"), "the compass is covered");
+        host.RunFor(0.3f);
+        Assert.True(ScreenSweep.OverlayDrawn());                       // the start page's hint, unshaded
+        Assert.Empty(Dimmed());
+    }
 }

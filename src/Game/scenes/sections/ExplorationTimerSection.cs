@@ -112,9 +112,14 @@ public static class ExplorationTimerSection
         gate.content = shown;
         var screen = canvas.FindChild(ExplorationSection.ScreenPath[(ObjectPaths.Canvas.Length + 1)..]);
         layer = shown;
-        var dim = Image(layer, "Dim", null, Color.Hex("#05020c").WithAlpha(0.45f));
-        Layout(dim.GameObject).Stretch();
-        hints.TutorialPanels = [dim.GameObject];
+        // The shade dims the screen around what the hint points at, never that itself.
+        var dim = Node("Dim", layer);
+        Layout(dim).Stretch();
+        var shade = dim.AddComponent<Shade>();
+        shade.gate = gate;
+        shade.pieces = new[] { "Above", "Below", "Left", "Right" }
+            .Select(n => Image(dim, n, null, Color.Hex("#05020c").WithAlpha(0.45f)).GameObject.RectTransform).ToArray();
+        hints.TutorialPanels = [dim];
         var ports = new GameObject?[ExplorationTutorial.HintCount];
         for (int k = 0; k < ports.Length; k++)
         {
@@ -162,7 +167,7 @@ public static class ExplorationTimerSection
         }
         hints.TutorialObjPort = ports;
         gate.parts = ports;
-        gate.targets = [null, screen, screen, screen];
-        dim.GameObject.SetActive(false);
+        gate.targets = [canvas.FindChild(ExplorationSection.OpenButtonPath[(ObjectPaths.Canvas.Length + 1)..]), screen, screen, screen];
+        dim.SetActive(false);
     }
 }
