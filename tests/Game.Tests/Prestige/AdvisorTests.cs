@@ -17,6 +17,15 @@ public class AdvisorTests
     }
 
     [Fact]
+    public void The_gold_amount_ends_short_of_the_professors_badge_so_long_amounts_never_touch_it()
+    {
+        using var host = StartWorld(s => s.Save(SaveKeys.TotalGold, 8888.0));
+        var amount = host.Get(WorldSceneBuilder.GoldAmountPath).RectTransform!.WorldRect;
+        var badge = host.Get(AdvisorSection.TipButtonPath).RectTransform!.WorldRect;
+        Assert.True(amount.xMax <= badge.x - 8, $"the amount's box ends at {amount.xMax}, the badge starts at {badge.x}");
+    }
+
+    [Fact]
     public void A_locked_business_with_free_levels_is_advised_to_open_not_to_level_up()
     {
         // The second business is locked but holds 30 free levels: levels there would lower it.
@@ -77,15 +86,15 @@ public class AdvisorTests
     {
         using var host = StartWorld(s => Cash(s, 1e5));
         var checker = host.Get(AdvisorSection.Path).GetComponent<AdviserChecker>()!;
-        var image = host.Get(AdvisorSection.TipButtonPath).GetComponent<Image>()!;
+        var image = checker.TipBtn[0]!;
         Assert.True(checker.hasAdvise);
         host.RunFor(0.5f);
-        Assert.NotEqual(Color.white, image.color);
+        Assert.NotEqual(checker.origColor, image.color);
         Tip(host);
         Assert.False(checker.hasAdvise);
         host.RunFor(6);
         Assert.False(checker.hasAdvise); // the held advice is not advice again until a tap finds none
-        Assert.Equal(Color.white, image.color);
+        Assert.Equal(checker.origColor, image.color);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public static class AdvisorSection
     /// <summary>Path of row <paramref name="k"/> of the several-advice panel, in finder order.</summary>
     public static string RowPath(int k) => SeveralPath + "/Advisor/Rows/Advice_" + k;
 
-    const float TipSize = 92;
+    const float TipSize = 92, TipGap = 10;
     // Over the main screen's popups and panels, under the ad service's messages.
     const int SortingOrder = 60;
     static readonly Color Toxic = Color.Hex("#b6ff5c");
@@ -82,10 +82,15 @@ public static class AdvisorSection
     static Image BuildTipButton(WorldSceneParts parts, AdvisorScript advisor)
     {
         var bar = parts.Canvas.FindChild("TopBar")!;
-        if (parts.Wallet.TotalGoldTextPort?.RectTransform is { } gold)
-            gold.SizeDelta = new Vector2(gold.SizeDelta.X - TipSize + 10, gold.SizeDelta.Y);
         var badge = Image(bar, "TipBtn", GameArt.Badge(Color.Hex("#ffd34d")), Color.white, raycastTarget: true);
-        Layout(badge.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(TipSize, TipSize), new Vector2(1, 0.5f));
+        var tip = Layout(badge.GameObject);
+        tip.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(TipSize, TipSize), new Vector2(1, 0.5f));
+        // The gold amount ends a little short of him, so a long amount never runs into his badge.
+        if (parts.Wallet.TotalGoldTextPort?.RectTransform is { } gold)
+        {
+            float over = gold.WorldRect.xMax - (tip.WorldRect.x - TipGap);
+            if (over > 0) gold.SizeDelta = new Vector2(gold.SizeDelta.X - over, gold.SizeDelta.Y);
+        }
         var button = badge.GameObject.AddComponent<Button>();
         button.targetGraphic = badge;
         button.onClick.SetListener(advisor.OnShowTip);
