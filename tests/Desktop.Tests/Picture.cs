@@ -35,6 +35,17 @@ public sealed class Picture
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The part of the picture in a rectangle, clipped to the picture.</summary>
+    public Picture Crop(int x, int y, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
+        int w = Math.Clamp(x + width, 0, Width) - x0, h = Math.Clamp(y + height, 0, Height) - y0;
+        var pixels = new Raylib_cs.Color[w * h];
+        for (int row = 0; row < h; row++)
+            Array.Copy(_pixels, (y0 + row) * Width + x0, pixels, row * w, w);
+        return new Picture(w, h, pixels);
+    }
+
     /// <summary>The pixel at a point.</summary>
     public Raylib_cs.Color this[int x, int y] => _pixels[y * Width + x];
 

@@ -58,13 +58,24 @@ public sealed class WorldGrowthWindowTests
         host.RunFrames(400);
         var checker = GameObject.Find(AdvisorSection.Path)!.GetComponent<Game.Prestige.AdviserChecker>()!;
         Assert.True(checker.hasAdvise);
-        // At the top of the blink the badge wears the blink colour.
-        var image = GameObject.Find(AdvisorSection.TipButtonPath)!.GetComponent<Image>()!;
+        // The wheel's offer of the start is put away.
+        for (int i = 0; i < 3 && Game.Core.BackKey.TopmostClose() != null; i++) { Input.QueueKey(Game.Core.BackKey.Key); host.RunFrames(60); }
+        // At the top of the blink the badge and the professor are washed in gold; at its foot they are as at rest.
+        var image = checker.TipBtn[0]!;
         Assert.True(host.RunFrames(200) > 0);
-        for (int i = 0; i < 150 && (image.color.b > 0.3f); i++) host.RunFrames(1);
+        for (int i = 0; i < 150 && image.color.a > 0.05f; i++) host.RunFrames(1);
+        string low = Path.Combine(AppContext.BaseDirectory, "screenshots", "advisor-blink-low.png");
+        Assert.True(host.SaveScreenshot(low));
+        for (int i = 0; i < 150 && image.color.a < checker.blinkColor.a - 0.03f; i++) host.RunFrames(1);
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "advisor-blink.png");
         Assert.True(host.SaveScreenshot(path));
         AssertShows(host, Picture.Load(path), AdvisorSection.TipButtonPath + "/Icon", p => p.G > 170 && p.R > 140 && p.B < 140, 80);
+
+        // Most of the button's picture changes between the two: a blink a player sees.
+        var r = host.View.ToScreen(GameObject.Find(AdvisorSection.TipButtonPath)!.RectTransform!.WorldRect);
+        Picture Crop(string file) => Picture.Load(file).Crop((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        int changed = Crop(path).Differing(Crop(low), 24, out _);
+        Assert.True(changed > r.Width * r.Height * 0.4f, $"the blink changes only {changed} of the button's {(int)(r.Width * r.Height)} pixels");
         NoErrorsLogged();
     }
 

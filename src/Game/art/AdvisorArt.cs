@@ -13,6 +13,14 @@ public static class AdvisorArt
     /// <summary>The professor's head, 128 px.</summary>
     public static Sprite Professor() => Cache.Get("Professor", Draw);
 
+    /// <summary>A plain white disc the size of a badge's face, 128 px: tinted, it lights the professor's badge up.</summary>
+    public static Sprite Shine() => Cache.Get("Shine", () =>
+    {
+        var p = new Painter(128, 128);
+        p.Fill(Shape.Circle(64, 64, 58), Color.white);
+        return new Sprite(p.ToTexture("Shine"), "Shine");
+    });
+
     static Sprite Draw()
     {
         var p = new Painter(128, 128);

@@ -22,6 +22,8 @@ public static class AdvisorSection
     public const string Path = ObjectPaths.Managers + "/Advisor";
     /// <summary>Path of the tip button.</summary>
     public const string TipButtonPath = "Canvas/TopBar/TipBtn";
+    /// <summary>Name of the disc over the tip button that blinks while there is advice.</summary>
+    public const string ShineName = "Shine";
     /// <summary>Path of the layer of the advisor's popups.</summary>
     public const string LayerPath = "Canvas/AdvisorPopups";
     /// <summary>Path of the tip popup.</summary>
@@ -58,8 +60,9 @@ public static class AdvisorSection
         advisor.GoldUpgrade = GameObject.Find(ObjectPaths.GoldUpgrades)?.GetComponent<GoldUpGradeScript>();
         var milestones = parts.Managers.FindChild(ObjectPaths.MilestonesName)?.GetComponent<UnlockManager>();
         advisor.genUnlocks_Levels = milestones?.allUnlock ?? [];
-        checker.origColor = Color.white;
-        checker.blinkColor = new Color(1, 0.85f, 0.2f, 1);
+        // The blink washes the badge and the professor in gold, from nothing at rest.
+        checker.origColor = new Color(1, 0.84f, 0.3f, 0);
+        checker.blinkColor = new Color(1, 0.84f, 0.3f, 0.6f);
         checker.TipBtn = [BuildTipButton(parts, advisor)];
 
         var layer = Layer(parts.Canvas, "AdvisorPopups", SortingOrder);
@@ -78,7 +81,8 @@ public static class AdvisorSection
         return advisor;
     }
 
-    // The professor sits at the right end of the top bar; the gold amount gives him room.
+    // The professor sits at the right end of the top bar; the gold amount gives him room. Returns the
+    // disc over him that blinks.
     static Image BuildTipButton(WorldSceneParts parts, AdvisorScript advisor)
     {
         var bar = parts.Canvas.FindChild("TopBar")!;
@@ -97,7 +101,10 @@ public static class AdvisorSection
         var face = Image(badge.GameObject, "Icon", AdvisorArt.Professor(), Color.white);
         face.preserveAspect = true;
         Layout(face.GameObject).Stretch(6, 6, 6, 6);
-        return badge;
+        // Over the badge and the face: what blinks while he has advice.
+        var shine = Image(badge.GameObject, ShineName, AdvisorArt.Shine(), Color.clear);
+        Layout(shine.GameObject).Stretch();
+        return shine;
     }
 
     static GameObject BuildTipPopup(GameObject layer, AdvisorScript advisor, WorldTuning t)
