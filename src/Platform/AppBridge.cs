@@ -6,7 +6,8 @@ namespace PillsAndBrains.Platform;
 /// <summary>
 /// What the phone would tell about other apps and the app store. On the desktop no app of the store
 /// is installed unless the build says so: the build setting "InstalledApps" lists package ids
-/// (separated by ';' or ','; none by default). The store's address is the build setting "StoreHost".
+/// (separated by ';' or ','; none by default). The store's address is the build setting "StoreBaseUrl",
+/// and every store page the game opens is made here.
 /// </summary>
 public static class AppBridge
 {
@@ -21,7 +22,7 @@ public static class AppBridge
         (Setting("InstalledApps") ?? "").Split([';', ','], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>The app store's web address (https).</summary>
-    public static string StoreHost { get; set; } = (Setting("StoreHost") is { Length: > 0 } host ? host : "https://apps.pillsandbrains.org").TrimEnd('/');
+    public static string StoreHost { get; set; } = (Setting("StoreBaseUrl") is { Length: > 0 } host ? host : "https://pillsandbrains.org").TrimEnd('/');
 
     /// <summary>True when another app of that package id is installed.</summary>
     public static bool IsAppInstalled(string bundleID)

@@ -4,7 +4,7 @@ namespace PillsAndBrains.Game.Core;
 
 /// <summary>
 /// The addresses the settings panel opens and the deal document's, set when the game is built (the Game project's
-/// properties SocialPageUrl, DeveloperPageUrl, PrivacyPolicyUrl, SupportMail, StoreBaseUrl and WeekendDealsUrl)
+/// properties SocialPageUrl, DeveloperPageUrl, PrivacyPolicyUrl, SupportMail and WeekendDealsUrl)
 /// and read back from the assembly, so a build for another publisher changes no code.
 /// </summary>
 public static class BuildSettings
@@ -23,8 +23,6 @@ public static class BuildSettings
     public static string PrivacyPolicyUrl => Get(nameof(PrivacyPolicyUrl));
     /// <summary>The support mail address (without "mailto:").</summary>
     public static string SupportMail => Get(nameof(SupportMail));
-    /// <summary>The app store's address, before "/store/apps/details?id=".</summary>
-    public static string StoreBaseUrl => Get(nameof(StoreBaseUrl));
     /// <summary>The weekend-deal document: an https address, or a file under the game's folder.</summary>
     public static string WeekendDealsUrl => Get(nameof(WeekendDealsUrl));
 

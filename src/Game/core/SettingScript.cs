@@ -1,6 +1,7 @@
 using System.Net;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Core;
 
@@ -138,8 +139,8 @@ public sealed class SettingScript : Component
     public static string SupportMailUrl() =>
         "mailto:" + BuildSettings.SupportMail + "?subject=" + MyEscapeURL("Feedback for " + Application.productName) + "&body=" + MyEscapeURL("message");
 
-    /// <summary>The game's page in the app store.</summary>
-    public static string StorePageUrl() => BuildSettings.StoreBaseUrl + "/store/apps/details?id=" + Application.identifier;
+    /// <summary>The game's page in the app store, the one the rate prompt opens.</summary>
+    public static string StorePageUrl() => AppBridge.StorePage(Application.identifier);
 
     /// <summary>Form escaping with spaces as "%20" rather than "+", as mail programs expect.</summary>
     public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20");

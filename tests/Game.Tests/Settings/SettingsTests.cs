@@ -3,6 +3,7 @@ using PillsAndBrains.Game.Art;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
+using PillsAndBrains.Platform;
 
 namespace PillsAndBrains.Game.Tests.Settings;
 
@@ -147,6 +148,8 @@ public sealed class SettingsTests : IDisposable
             "mailto:support@pillsandbrains.org?subject=Feedback%20for%20Pills%20%26%20Brains&body=message",
             "https://pillsandbrains.org/store/apps/details?id=org.pillsandbrains.game",
         ], host.Urls.Opened.Select(u => u.AbsoluteUri));
+        // "Rate me" opens the page the rate prompt opens: one setting, one address.
+        Assert.Equal(AppBridge.StorePage(Application.identifier), host.Urls.Opened.Last().AbsoluteUri);
         Assert.Equal("Feedback%20for%20a%2Bb%3Dc%3F", SettingScript.MyEscapeURL("Feedback for a+b=c?"));
     }
 
