@@ -123,4 +123,29 @@ public sealed class ScreenLayerTests : IDisposable
         Assert.True(ScreenSweep.OverlayDrawn());                       // the start page's hint, unshaded
         Assert.Empty(Dimmed());
     }
+
+    [Fact]
+    public void The_quantity_step_asked_for_in_the_managers_panel_waits_for_it_to_close_and_then_points_at_the_quantity_button()
+    {
+        using var host = WorldHost.StartWorld(s =>
+        {
+            s.Save(SaveKeys.TotalTutorial, Enumerable.Range(0, 14).Select(i => i <= 7).ToArray());
+            s.Save(SaveKeys.TotalMoney(SceneNames.HomeWorld), 1500.0);          // the first manager, no upgrade yet
+        }, scene: SceneNames.MainScene);
+        host.TapMenu(ScreenManager.Managers);
+        host.RunFor(0.3f);
+        Assert.True(host.Tap(WorldHost.ManagerCards + "Manager_0/ItemBtn"), "the hire button is covered");
+        host.RunFor(0.3f);
+        var tutorial = host.Get(ObjectPaths.Tutorial).GetComponent<Game.Activities.TutorialManager>()!;
+        Assert.True(tutorial.tutorialShowing && tutorial.tutorialObjPort[8]!.ActiveSelf);
+        Assert.Null(host.Find(TutorialSection.HintPath(8)));           // not over the panel's close button
+        Assert.False(ScreenSweep.OverlayDrawn());
+
+        host.TapMenu(ScreenManager.Managers);
+        host.Step();
+        var hand = host.Get(TutorialSection.HintPath(8) + "/Hand/Hand").RectTransform!;
+        var r = hand.WorldRect;
+        var hit = UiSystem.HitTest(new System.Numerics.Vector2(r.x + hand.Pivot.X * r.width, r.y + hand.Pivot.Y * r.height))?.GameObject;
+        Assert.True(hit?.Path.StartsWith(MainScreenSection.MultiplierButtonPath, StringComparison.Ordinal) == true, "the hand points at " + hit?.Path);
+    }
 }
