@@ -70,4 +70,14 @@ public class MainSceneTests
 
     static bool Inside(Rect inner, Rect outer) =>
         inner.x >= outer.x - 0.01f && inner.y >= outer.y - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
+
+    [Fact]
+    public void A_start_and_a_look_round_the_menu_write_no_line_that_tells_a_reader_nothing()
+    {
+        using var host = StartWorld();
+        for (int i = 0; i < ScreenManager.PanelCount; i++) host.OpenPanel(i);
+        host.RunFor(3f);
+        string[] noise = ["HELLO!!!", "Lock", "Off", "exit happy"];
+        Assert.DoesNotContain(Log.Lines, l => noise.Contains(l.Text.Trim()));
+    }
 }

@@ -24,7 +24,6 @@ public sealed class ResetCharParams : StateMachineBehaviour
     /// <inheritdoc />
     public override void OnStateExit(Animator animator, string stateName)
     {
-        Log.Info("exit happy");
         MessageBus.Send(null, Messages.OnCharPlayAnimationResetTrigger, 0, 0f);
     }
 }

@@ -207,7 +207,6 @@ public sealed class EditPlayer : Component
         {
             RendererOn(0, HeadCategory, false);
             RendererOn(1, HeadCategory, false);
-            Log.Debug("HELLO!!!");
         }
 
         if (!SaveStore.Exists(Clothes))

@@ -125,7 +125,6 @@ public sealed class BusinessManagerScript : Component
             }
             return;
         }
-        if (n == 0) Log.Info("Lock");
         timerLaunch[n] = false;
         string mirror = SaveKeys.OpenBusinessMirror(n);
         if (SaveStore.Exists(mirror)) TimeBusinessUnlock[n] = SaveStore.Load(mirror, TimeBusinessUnlock[n]);

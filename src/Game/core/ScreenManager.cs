@@ -143,7 +143,6 @@ public sealed class ScreenManager : Component
             case Managers:
                 Send(Messages.OnTriggerMenuNotifyOff, Managers);
                 Send(Messages.OnCloseTutorial, TutorialManagerStep);
-                Log.Info("Off");
                 break;
             case Investors:
                 Send(Messages.OnTriggerMenuNotifyOff, Investors);
