@@ -121,8 +121,10 @@ public sealed class StartPackScript : Component, IWorldCountdown, IStarterPackCl
             SaveCountdown();
             return;
         }
-        // An offer already over started its deal check when the world opened; once is enough.
         if (startEventTime) CatchUp();
+        // An offer already over started its deal check when the world opened; once is enough. The
+        // exploration button is asked for again, as every return asks for it.
+        else if (SaveStore.Exists(DoneKey) && SaveStore.Exists(TimeKey)) ShowExplorationButton();
     }
 
     /// <inheritdoc />

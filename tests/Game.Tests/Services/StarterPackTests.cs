@@ -168,7 +168,7 @@ public sealed class StarterPackTests
     }
 
     [Fact]
-    public void The_end_starts_one_deal_check_and_a_finished_offer_starts_one_per_world_opening_not_per_resume()
+    public void The_end_starts_one_deal_check_and_a_finished_offer_starts_one_per_world_opening_not_per_resume_but_shows_exploration_on_each()
     {
         using var host = Start(Revealed);
         var deals = new GameObject(ObjectPaths.WeekendDeals).AddComponent<CountingDeals>();
@@ -182,9 +182,11 @@ public sealed class StarterPackTests
         Assert.False(Shown(StarterPackSection.ButtonPath));
         Assert.False(ShopCard(pack).ActiveSelf);
 
+        sends.Clear();
         for (int i = 0; i < 3; i++) host.Away(TimeSpan.FromMinutes(10));
         host.RunFor(1f);
         Assert.Equal(1, deals.Checks);
+        Assert.Equal([0.5f, 0.5f, 0.5f], sends.Where(m => m.Name == Messages.OnShowExplorationBtn && m.Sender == pack).Select(m => m.Delay));
 
         // The world opened again: the finished offer stays away and asks once more.
         pack.GameObject.SetActive(false);
