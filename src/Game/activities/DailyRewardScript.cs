@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Shared;
@@ -10,6 +11,8 @@ namespace PillsAndBrains.Game.Activities;
 /// </summary>
 public sealed class DailyRewardScript : Component
 {
+    static readonly WaitForSeconds OneSecond = new(1f);
+
     /// <summary>The label of a day already collected.</summary>
     public const string CollectedText = "COLLECTED";
     /// <summary>Days in a streak.</summary>
@@ -76,8 +79,7 @@ public sealed class DailyRewardScript : Component
             SetCovers(_ => true);
             for (int i = 0; i < rewardTextPort.Length; i++) SetLabel(i, Gold(i) + " Brains");
             Offer();
-            if (GameObject.Find(ObjectPaths.RewardManager)?.GetComponent<RewardManager>() is { hasReward: true } free)
-                free.rewardbtnPort?.SetActive(false);
+            StartCoroutine(HideReadyFreeButton());
         }
         else if (days == 1) Offer();
         else
@@ -86,6 +88,14 @@ public sealed class DailyRewardScript : Component
             if (numReward < coverRewardPort.Length) coverRewardPort[numReward]?.SetActive(true);
             dailyRewardbtnPort?.SetActive(false);
         }
+    }
+
+    // The restarted streak takes the shared spot from a ready free reward a second later.
+    IEnumerator HideReadyFreeButton()
+    {
+        yield return OneSecond;
+        if (GameObject.Find(ObjectPaths.RewardManager)?.GetComponent<RewardManager>() is { hasReward: true } free)
+            free.rewardbtnPort?.SetActive(false);
     }
 
     void Offer()

@@ -62,6 +62,30 @@ public sealed class RewardsTests
     }
 
     [Fact]
+    public void A_streak_restarted_on_a_return_takes_the_ready_free_rewards_spot_a_second_later()
+    {
+        using var host = WorldHost.StartWorld(s =>
+        {
+            s.Save(SaveKeys.PlayDate, DailyRewardScript.DateText(Start));
+            s.Save(SaveKeys.HasReward, false);
+            s.Save(SaveKeys.RewardTimeLeft, 0f);
+        });
+        host.RunFor(2f);
+        Assert.True(host.IsShown(RewardsSection.FreeButtonPath));
+
+        host.AdvanceClock(TimeSpan.FromDays(2));
+        host.Pause();
+        host.Resume();
+        Assert.True(Daily(host).hasDailyReward);
+        Assert.Equal(0, Daily(host).numReward);
+        host.RunFor(0.8f);
+        Assert.True(host.IsShown(RewardsSection.FreeButtonPath));
+        host.RunFor(0.4f);
+        Assert.False(host.IsShown(RewardsSection.FreeButtonPath));
+        Assert.True(host.IsShown(RewardsSection.DailyButtonPath));
+    }
+
+    [Fact]
     public void A_claimed_free_reward_is_not_ready_again_after_a_world_round_trip()
     {
         using var host = WorldHost.StartWorld(s =>
