@@ -35,9 +35,25 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>The full path of the file.</summary>
     public string FilePath { get; }
 
+    // The save is the player's alone: a new file is made readable by its owner only (its journals take
+    // its mode), and one an older build left open to all is closed up.
+    static void KeepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if (!File.Exists(path))
+        {
+            try { new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = AtomicFile.OwnerOnly }).Dispose(); }
+            catch (IOException) { }                 // made meanwhile, or the folder refuses: the open says why
+            catch (UnauthorizedAccessException) { }
+            return;
+        }
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" }) AtomicFile.KeepPrivate(file);
+    }
+
     /// <summary>Opens (or creates) the file in WAL mode. Throws SqliteException when it cannot.</summary>
     public static SaveDatabase Open(string path)
     {
+        KeepPrivate(path);
         string connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -57,6 +73,10 @@ internal sealed class SaveDatabase : IDisposable
                 Log.Warning("Save store: " + path + " runs in " + mode + " journal mode, not WAL.");
             // NORMAL is enough in WAL mode: a killed process loses nothing committed, only a power cut can.
             Execute(connection, "PRAGMA synchronous=NORMAL");
+            // The journal is folded in every 128 pages and cut back to nothing then, so it stays small
+            // beside a small save instead of holding its 4 MB high-water mark for good.
+            Execute(connection, "PRAGMA wal_autocheckpoint=128");
+            Execute(connection, "PRAGMA journal_size_limit=0");
             return new SaveDatabase(connection, path);
         }
         catch

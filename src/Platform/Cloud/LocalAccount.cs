@@ -68,6 +68,7 @@ public sealed class LocalAccount
 
     void Load()
     {
+        AtomicFile.KeepPrivate(FilePath);
         string problem = "";
         try
         {
@@ -96,12 +97,10 @@ public sealed class LocalAccount
     {
         var o = new JsonObject { ["playerId"] = PlayerId, ["displayName"] = DisplayName, ["signedIn"] = SignedIn };
         if (CloudUser != null) o["cloudUser"] = new JsonObject { ["id"] = CloudUser.UserId, ["name"] = CloudUser.DisplayName };
+        // Readable by its owner only: the id signs the player in.
         try
         {
-            Directory.CreateDirectory(_folder);
-            string tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, o.ToJsonString());
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(o.ToJsonString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,4 +65,23 @@ public sealed class OutsideJsonTests : IDisposable
         Assert.Empty(NotificationRecorder.ReadSchedule());
         Assert.Single(Log.Lines, l => l.Text.StartsWith("Notifications: the schedule file is unreadable (Duplicate", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_account_file_is_its_owners_alone_and_a_malformed_one_is_replaced_with_one_line()
+    {
+        string folder = Path.Combine(_dir, "account");
+        var made = new LocalAccount(folder);
+        string file = Path.Combine(folder, "account.json");
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(file));
+            File.SetUnixFileMode(file, AtomicFile.OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            Assert.Equal(made.PlayerId, new LocalAccount(folder).PlayerId);
+            Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(file));
+        }
+        File.WriteAllText(file, "{\"playerId\":\"" + made.PlayerId + "\",\"playerId\":\"" + Guid.NewGuid() + "\"}");
+        Log.Clear();
+        Assert.NotEqual(made.PlayerId, new LocalAccount(folder).PlayerId);
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("LocalAccount: the account file cannot be read (Duplicate property", StringComparison.Ordinal));
+    }
 }
