@@ -48,6 +48,24 @@ public sealed class WorldScreensWindowTests
     }
 
     [SkippableFact]
+    public void The_notice_that_progress_is_not_kept_sits_under_the_top_bar_in_readable_amber()
+    {
+        var host = Start();
+        var banner = GameObject.Find(SaveNoticeSection.LayerPath)!.GetComponent<SaveNotice>()!.notice!;
+        banner.SetActive(true);     // as the watcher does when the save cannot be written
+        host.RunFrames(5);
+        var shot = Shot(host, "save-notice");
+        banner.SetActive(false);
+        static bool Amber(Raylib_cs.Color p) => p.R > 200 && p.G > 150 && p.B < 130;
+        Assert.True(Count(shot, host, banner.FindChild("Title")!, Amber) > 150, "the title is not drawn");
+        Assert.True(Count(shot, host, banner.FindChild("Detail")!, p => p.R + p.G + p.B > 550) > 40, "the detail is not drawn");
+        var top = host.View.ToScreen(banner.RectTransform!.WorldRect);
+        var canvas = host.View.ToScreen(GameObject.Find("Canvas")!.RectTransform!.WorldRect);
+        Assert.True(top.X >= canvas.X && top.X + top.Width <= canvas.X + canvas.Width, "the notice leaves the canvas");
+        NoErrors();
+    }
+
+    [SkippableFact]
     public void The_options_page_shows_its_switches_on_then_off_and_its_link_buttons()
     {
         var host = Start();

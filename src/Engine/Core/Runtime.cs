@@ -79,8 +79,9 @@ public sealed partial class Runtime
         // 7. destroys, then a requested scene load
         FlushDestroys();
         RunSceneLoads();
-        // 8. the save store's writer
+        // 8. the save store's writer, and the files asked for this frame
         SaveStore.Current.FrameTick();
+        BackgroundWrites.HandOff();
     }
 
     void RunStarts()
@@ -568,6 +569,7 @@ public sealed partial class Runtime
         Paused = true;
         UiSystem.Invalidate();
         foreach (var c in LiveComponents()) Call(c, static x => x.InvokeOnApplicationPause(true), "OnApplicationPause");
+        BackgroundWrites.HandOff();
         SaveStore.Current.Flush();
     }
 
@@ -592,6 +594,9 @@ public sealed partial class Runtime
         ActiveScene.Roots.Clear();
         _kept.Clear();
         SaveStore.Current.Flush();
+        // The files of the last moments are on disk before the process may end.
+        BackgroundWrites.HandOff();
+        if (!BackgroundWrites.WaitIdle(TimeSpan.FromSeconds(2))) Log.Warning("Files: some files were still being written at quit.");
         UiSystem.Invalidate();
     }
 

@@ -25,6 +25,8 @@ public static class EngineSetup
         SaveStore.Current = store;
         TextMetrics.UseApproximate();
         ScreenTakeover.Reset();
+        BackgroundWrites.Reset();
+        FileTrouble.Reset();
         return new Runtime();
     }
 }

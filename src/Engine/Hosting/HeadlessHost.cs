@@ -55,8 +55,12 @@ public sealed class HeadlessHost : IDisposable
             // A takeover (a full-screen video, a purchase sheet) holds the screen: the game waits.
             if (ScreenTakeover.Hold(Runtime, d, attended: false)) continue;
             Runtime.Frame(d);
+            Settle();
         }
     }
+
+    // Not real time: the files a frame or a pause handed off are on disk before the test looks.
+    static void Settle() => BackgroundWrites.WaitIdle(TimeSpan.FromSeconds(10));
 
     /// <summary>Runs frames until about that many seconds have passed.</summary>
     public void RunFor(float seconds, float? dt = null)
@@ -82,7 +86,12 @@ public sealed class HeadlessHost : IDisposable
     public void AdvanceClock(TimeSpan span) => Clock.Advance(span);
 
     /// <summary>Sends the app away.</summary>
-    public void Pause() => Runtime.Pause();
+    public void Pause()
+    {
+        Runtime.Pause();
+        Settle();
+    }
+
     /// <summary>Brings the app back.</summary>
     public void Resume() => Runtime.Resume();
     /// <summary>Quits the app.</summary>

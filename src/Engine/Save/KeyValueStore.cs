@@ -282,6 +282,12 @@ public sealed class KeyValueStore : IDisposable
         _dirty.Clear();
     }
 
+    /// <summary>
+    /// Why this run's progress is not reaching the save file (it cannot be opened or written, or the
+    /// last commit failed), or null while it is kept. Always null for a store without a file.
+    /// </summary>
+    public string? ProgressNotKept => _path is null ? null : _writer is null ? _whyNotWritten ?? "the save is closed" : _writer.LastProblem;
+
     /// <summary>The number of changed keys not yet handed to the writer (for tests).</summary>
     internal int PendingChanges => _dirty.Count;
 

@@ -69,6 +69,7 @@ public static class WorldSceneBuilder
         KeptObjectsSection.BuildGameTimer();
         KeptObjectsSection.BuildAudioManager();
         NotificationSection.Build();
+        SaveNoticeSection.Build(parts.Canvas);
         LoadSceneBuilder.BuildWorldCover(parts.Canvas);
         return parts;
     }

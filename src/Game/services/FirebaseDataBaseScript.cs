@@ -16,7 +16,8 @@ namespace PillsAndBrains.Game.Services;
 /// The cloud save on "TimeTracker". Once signed in and connected it copies the home world's progress
 /// into one JSON record, keeps it in a local mirror file and uploads it to the user's node every
 /// <see cref="TimeToSave"/> seconds and when the app is paused. A second file keeps the record as last
-/// read from the cloud. Nothing is written before the local-or-cloud question is settled.
+/// read from the cloud. Nothing is written before the local-or-cloud question is settled. Both files
+/// are written off the main thread, and only when their text changed.
 /// </summary>
 public sealed class FirebaseDataBaseScript : Component
 {
@@ -94,7 +95,7 @@ public sealed class FirebaseDataBaseScript : Component
         {
             Log.Warning("FirebaseDataBaseScript: the local record was unreadable; it starts over from the initial record.");
             JsonString = InitialRecord().ToJsonString();
-            DataFiles.WriteText(MirrorFile, JsonString);
+            DataFiles.WriteTextSoon(MirrorFile, JsonString);
         }
         else JsonString = text;
     }
@@ -167,7 +168,7 @@ public sealed class FirebaseDataBaseScript : Component
         }
         foreach (var key in new[] { mainsceneName, "TutorialTrigger", "ActiveBoostData" })
             if (snap.HasChild(key) && snap.Child(key).GetRawJsonValue() is { } raw) copy[key] = JsonNode.Parse(raw);
-        DataFiles.WriteText(CloudCopyFile, copy.ToJsonString());
+        DataFiles.WriteTextSoon(CloudCopyFile, copy.ToJsonString());
     }
 
     JsonObject? CloudCopy() => ParseRecord(DataFiles.ReadText(CloudCopyFile));
@@ -230,7 +231,7 @@ public sealed class FirebaseDataBaseScript : Component
         foreach (var w in writes) w();
         JsonString = copy!.ToJsonString();
         itemData = copy;
-        DataFiles.WriteText(MirrorFile, JsonString);
+        DataFiles.WriteTextSoon(MirrorFile, JsonString);
         StartCoroutine(Reload());
     }
 
@@ -390,8 +391,8 @@ public sealed class FirebaseDataBaseScript : Component
         var top = ParseRecord(JsonString) ?? new JsonObject();
         top[room] = InitialRoom();
         JsonString = top.ToJsonString();
-        DataFiles.WriteText(MirrorFile, JsonString);
-        DataFiles.WriteText(CloudCopyFile, JsonString);
+        DataFiles.WriteTextSoon(MirrorFile, JsonString);
+        DataFiles.WriteTextSoon(CloudCopyFile, JsonString);
         var steps = SaveStore.Exists(SaveKeys.TotalTutorial) ? SaveStore.Load<bool[]>(SaveKeys.TotalTutorial) : null;
         if (steps != null && steps.Length > 11 && steps[11])
         {
@@ -492,13 +493,13 @@ public sealed class FirebaseDataBaseScript : Component
         }
         JsonString = record.ToJsonString();
         itemData = record;
-        DataFiles.WriteText(MirrorFile, JsonString);
+        DataFiles.WriteTextSoon(MirrorFile, JsonString);
 
         // The tutorial's flags go in with every save; a record without them gains them.
         var mirror = ReadMirror();
         var stats = GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>()?.tutorialStats ?? [];
         SetList(ObjectOf(mirror, "TutorialTrigger"), "Tutorial_", stats);
-        DataFiles.WriteText(MirrorFile, mirror.ToJsonString());
+        DataFiles.WriteTextSoon(MirrorFile, mirror.ToJsonString());
 
         StartCoroutine(SecondStage(mainsceneName));
     }
@@ -532,7 +533,7 @@ public sealed class FirebaseDataBaseScript : Component
         var mirror = ReadMirror();
         if (mirror[roomKey] is not JsonObject room) { room = InitialRoom(); mirror[roomKey] = room; }
         SetList(ObjectOf(room, listKey), prefix, v);
-        DataFiles.WriteText(MirrorFile, mirror.ToJsonString());
+        DataFiles.WriteTextSoon(MirrorFile, mirror.ToJsonString());
     }
 
     void Upload()

@@ -141,6 +141,7 @@ public sealed class AnalyticsFile : IAnalyticsSink
     // Appends the lines, moving the file aside whenever the next line would take it past the cap.
     void Write(List<string> lines)
     {
+        if (FileTrouble.HasFailed(_path)) return;
         FileStream? fs = null;
         try
         {
@@ -160,7 +161,7 @@ public sealed class AnalyticsFile : IAnalyticsSink
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Analytics: cannot write " + _path + ": " + e.Message);
+            FileTrouble.Report("Analytics", _path, e);
         }
         finally { fs?.Dispose(); }
     }

@@ -8,7 +8,7 @@ namespace PillsAndBrains.Platform;
 /// <summary>
 /// The hosted realtime JSON database on this computer: one file per record under a folder of its own.
 /// Node names are checked against an allow-list before they become a path, writes go only to the
-/// signed-in user's own node ("users" / user id / ...), and value-change subscriptions get the current
+/// signed-in user's own node ("users" / user id / ...) and reach the disk off the main thread, and value-change subscriptions get the current
 /// value once subscribed and again after every write. The connection node ".info/connected" turns true
 /// a moment after start and reads false while the network is off.
 /// </summary>
@@ -66,11 +66,14 @@ public sealed class LocalRealtimeDatabase
     {
         if (IsConnectedNode(path)) return new DataSnapshot(path[^1], JsonValue.Create(Connected));
         string? file = FileOf(path);
-        if (file == null || !File.Exists(file)) return new DataSnapshot(path.Count > 0 ? path[^1] : "", null);
+        if (file == null) return new DataSnapshot(path.Count > 0 ? path[^1] : "", null);
+        bool pending = BackgroundWrites.TryPending(file, out var written);
+        if (!pending && !File.Exists(file)) return new DataSnapshot(path[^1], null);
         string problem;
         try
         {
-            if (OutsideJson.Parse(File.ReadAllText(file, Utf8NoBom), out problem) is { } value) return new DataSnapshot(path[^1], value);
+            string text = pending ? Utf8NoBom.GetString(written) : File.ReadAllText(file, Utf8NoBom);
+            if (OutsideJson.Parse(text, out problem) is { } value) return new DataSnapshot(path[^1], value);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,23 +107,8 @@ public sealed class LocalRealtimeDatabase
             done.SetException(new ArgumentException("The value is not JSON: " + problem));
             return done.Task;
         }
-        string file = FileOf(path)!;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            string tmp = file + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Utf8NoBom.GetBytes(json));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            done.SetException(e);
-            return done.Task;
-        }
+        // Kept at once for readers, on disk off the main thread; a record that did not change is not rewritten.
+        BackgroundWrites.Request(FileOf(path)!, Utf8NoBom.GetBytes(json));
         Notify(path);
         done.SetResult();
         return done.Task;

@@ -47,7 +47,7 @@ public class NotificationRecorder : ILocalNotifications
     public virtual void Schedule(LocalNotification n) => Add(n, null);
 
     /// <inheritdoc />
-    public virtual void CancelAll() => DataFiles.WriteText(FileName, "[]");
+    public virtual void CancelAll() => DataFiles.WriteTextSoon(FileName, "[]");
 
     /// <summary>Adds an entry to the file; <paramref name="unit"/> names the desktop's timer of it, if any.</summary>
     protected static void Add(LocalNotification n, string? unit)
@@ -63,7 +63,8 @@ public class NotificationRecorder : ILocalNotifications
         };
         if (unit != null) entry["unit"] = unit;
         list.Add(entry);
-        DataFiles.WriteText(FileName, new JsonArray(list.ToArray<JsonNode?>()).ToJsonString());
+        // Written once the pause is over, with every reminder of it, off the main thread.
+        DataFiles.WriteTextSoon(FileName, new JsonArray(list.ToArray<JsonNode?>()).ToJsonString());
     }
 }
 
@@ -142,8 +143,11 @@ public sealed class DesktopNotifications : NotificationRecorder
         Start(_control, args);
     }
 
-    // Started without waiting: a pause must not stall on the session's service manager.
-    static void Start(string tool, IReadOnlyList<string> args)
+    // Started off the main thread and without waiting: a pause must not stall on starting processes
+    // or on the session's service manager.
+    static void Start(string tool, IReadOnlyList<string> args) => _ = Task.Run(() => Run(tool, args));
+
+    static void Run(string tool, IReadOnlyList<string> args)
     {
         var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);

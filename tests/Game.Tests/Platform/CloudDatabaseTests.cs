@@ -72,6 +72,7 @@ public sealed class CloudDatabaseTests : IDisposable
         Assert.Contains("Permission", Fault(db.GetReference("other/" + uid + "/android").SetRawJsonValueAsync("{}"))!.Message);
         Assert.NotNull(Fault(db.RootReference.Child("users").Child(uid).Child("android").SetRawJsonValueAsync("{not json")));
         Assert.Null(Fault(db.RootReference.Child("users").Child(uid).Child("android").SetRawJsonValueAsync("{\"UserId\":\"me\"}")));
+        _host.Step();   // on disk once the frame is over, written off the main thread
         Assert.True(File.Exists(Path.Combine(db.Folder, "users", uid, "android.json")));
 
         // A used or made-up code signs nobody in.

@@ -1,0 +1,43 @@
+using System.Collections;
+using PillsAndBrains.Engine;
+
+namespace PillsAndBrains.Game.Core;
+
+/// <summary>
+/// Tells the player, once a run, that the progress of this run is not being kept (the data folder is
+/// read-only, full or not a folder at all): a small banner under the top bar for a few seconds. The
+/// log says why; the player only needs to know that closing the game will lose what they do now.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    /// <summary>The banner, hidden until needed.</summary>
+    public GameObject? notice;
+    /// <summary>Seconds the banner stays up.</summary>
+    public float showSeconds = 8f;
+    /// <summary>Seconds between two looks at the save.</summary>
+    public float checkSeconds = 1f;
+
+    // The run in which the banner was shown: said once per run, whichever world is on screen then.
+    static Runtime? _shownIn;
+
+    /// <summary>True once this run has shown the banner.</summary>
+    public static bool Shown => _shownIn != null && _shownIn == Runtime.Current;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        notice?.SetActive(false);
+        if (!Shown) StartCoroutine(Watch());
+    }
+
+    IEnumerator Watch()
+    {
+        while (SaveStore.Current.ProgressNotKept == null) yield return new WaitForSecondsRealtime(checkSeconds);
+        if (Shown) yield break;
+        _shownIn = Runtime.Current;
+        Log.Warning("Save store: told the player that this run's progress is not kept (" + SaveStore.Current.ProgressNotKept + ").");
+        notice?.SetActive(true);
+        yield return new WaitForSecondsRealtime(showSeconds);
+        notice?.SetActive(false);
+    }
+}
