@@ -76,6 +76,48 @@ public sealed unsafe class PanelWindowTests
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }
 
+    [SkippableFact]
+    public void The_tab_of_the_page_shown_is_the_lit_one_in_the_upgrades_and_the_statistics()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
+        host.Load(Scene);
+        host.RunFrames(400);
+        for (int i = 0; i < 3 && BackKey.TopmostClose() != null; i++) { Input.QueueKey(BackKey.Key); host.RunFrames(60); }
+        var menu = GameObject.Find(ScreenManager.Path)!.GetComponent<ScreenManager>()!;
+
+        foreach (var (panel, first, second) in new[] { (ScreenManager.CashUpgrades, "CashTab", "IdolTab"), (ScreenManager.Statistics, "StatsTab", "OptionsTab") })
+        {
+            ClickOn(host, menu.buttons[panel]!);
+            host.RunFrames(20);
+            var a = menu.GameScreen[panel]!.FindChild(first)!;
+            var b = menu.GameScreen[panel]!.FindChild(second)!;
+            foreach (var (shown, other) in new[] { (a, b), (b, a) })
+            {
+                if (shown == b) { ClickOn(host, b); host.RunFrames(10); }
+                string path = System.IO.Path.Combine(AppContext.BaseDirectory, "screenshots", "tab-" + shown.Name + ".png");
+                Assert.True(host.SaveScreenshot(path));
+                var shot = Picture.Load(path);
+                float lit = Brightness(shot, host, shown), quiet = Brightness(shot, host, other);
+                Assert.True(lit > quiet + 20, $"with {shown.Name}'s page shown its tab is {lit:0} bright, {other.Name} {quiet:0}");
+            }
+            ClickOn(host, menu.buttons[panel]!);
+            host.RunFrames(10);
+        }
+    }
+
+    // The mean of the red, green and blue of the pixels in an object's rectangle.
+    static float Brightness(Picture shot, DesktopHost host, GameObject target)
+    {
+        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
+        double sum = 0;
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++, n++)
+                sum += (shot[x, y].R + shot[x, y].G + shot[x, y].B) / 3.0;
+        return (float)(sum / Math.Max(1, n));
+    }
+
     static void ClickOn(DesktopHost host, GameObject target)
     {
         var r = host.View.ToScreen(target.RectTransform!.WorldRect);

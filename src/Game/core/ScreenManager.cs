@@ -169,6 +169,8 @@ public sealed class ScreenManager : Component
                 panel.GetChild(2).SetActive(false);
                 TintObject(panel.GetChild(3), Color.grey);
                 TintObject(panel.GetChild(4), Color.white);
+                TabFace.Mark(panel.GetChild(3), true);
+                TabFace.Mark(panel.GetChild(4), false);
                 TapReport("PillUpgradeShopOpen");
                 break;
             case 1:
@@ -177,6 +179,8 @@ public sealed class ScreenManager : Component
                 panel.GetChild(2).SetActive(true);
                 TintObject(panel.GetChild(3), Color.white);
                 TintObject(panel.GetChild(4), Color.grey);
+                TabFace.Mark(panel.GetChild(3), false);
+                TabFace.Mark(panel.GetChild(4), true);
                 break;
         }
     }

@@ -30,5 +30,6 @@ public sealed class SettingScreens : Component
     {
         if (tab.GetComponent<Button>() is { } button) button.interactable = usable;
         if (tab.GetComponent<Image>() is { } image) image.color = usable ? Color.white : Color.grey;
+        TabFace.Mark(tab, !usable);
     }
 }

@@ -64,6 +64,10 @@ public static class MenuSection
     ];
 
     const float MenuHeight = 150, BarInset = 8, BarHeight = 138, ButtonGap = 6;
+    // The plate under a tab's face, and the quiet face of the tab of the hidden page.
+    static readonly (Color top, Color bottom) TabPlate = (Color.Hex("#1c0f2e"), Color.Hex("#120a24"));
+    static readonly (Color top, Color bottom) TabOther = (Color.Hex("#4a2f7a"), Color.Hex("#2e1a52"));
+
     const float TopBarBottom = 160, PanelMargin = 10, HeaderHeight = 120, TabsHeight = 80;
 
     static readonly (Color, Color)[] RibbonColours =
@@ -233,20 +237,31 @@ public static class MenuSection
 
     static void Tab(GameObject panel, string name, string text, int slot, Action onClick)
     {
-        var image = Image(panel, name, PopupArt.Button(slot == 0 ? PopupArt.Green : PopupArt.Violet), Color.white, raycastTarget: true);
+        // The tab's own image is the plate the menu tints; the face over it shows which page is open.
+        var image = Image(panel, name, PopupArt.Button(TabPlate), Color.white, raycastTarget: true);
         var go = image.GameObject;
         const float width = 300, height = 70;
         float x = slot == 0 ? -width / 2 - 8 : width / 2 + 8;
         Layout(go).Place(new Vector2(0.5f, 1), new Vector2(x, -HeaderHeight + 2), new Vector2(width, height), new Vector2(0.5f, 1));
+        var face = Image(go, "Face", null, Color.white);
+        Layout(face.GameObject).Stretch(3, 3, 3, 3);
         var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
-        // The grey tint marks the shown tab; the engine's faded look for a disabled button would hide it.
+        button.targetGraphic = face;
+        // The engine's faded look for a disabled button would hide the shown tab.
         button.disabledTint = Color.white;
         button.onClick.SetListener(onClick);
-        var label = Label(go, "Text", text, 30, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var label = Label(face.GameObject, "Text", text, 30, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
         Layout(label.GameObject).Stretch(16, 6, 16, 6);
+        var look = go.AddComponent<TabFace>();
+        look.face = face;
+        look.label = label;
+        look.shownSprite = PopupArt.Button(PopupArt.Green);
+        look.otherSprite = PopupArt.Button(TabOther);
+        look.otherFace = Color.white;
+        look.otherLabel = Color.Hex("#cdb8f0");
+        look.Show(slot == 0);
     }
 
     static void BuildHeader(GameObject panel, int index, ScreenManager menu, HelpManagerScript help)
