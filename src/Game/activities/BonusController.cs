@@ -71,9 +71,7 @@ public sealed class BonusController : Component
         while (checkIfcanServe)
         {
             yield return HalfSecond;
-            if (_levels.Length != generators.Length) _levels = new int[generators.Length];
-            for (int i = 0; i < generators.Length; i++) _levels[i] = generators[i]?.levelItem ?? 0;
-            if (CanServe(_levels))
+            if (Serves())
             {
                 Log.Info("ON Start Bonus Running");
                 checkIfcanServe = false;
@@ -81,6 +79,21 @@ public sealed class BonusController : Component
             }
             yield return null;
         }
+    }
+
+    bool Serves()
+    {
+        if (_levels.Length != generators.Length) _levels = new int[generators.Length];
+        for (int i = 0; i < generators.Length; i++) _levels[i] = generators[i]?.levelItem ?? 0;
+        return CanServe(_levels);
+    }
+
+    // A claim with reset brings the businesses back below 25: the showers stop and the poll waits again.
+    void BackToPoll()
+    {
+        startTime = false;
+        checkIfcanServe = true;
+        StartCoroutine(Poll());
     }
 
     IEnumerator ShowerWait()
@@ -100,7 +113,8 @@ public sealed class BonusController : Component
         if (usedTime >= 0) return;
         usedTime = 0;
         startTime = false;
-        StartCoroutine(Shower());
+        if (Serves()) StartCoroutine(Shower());
+        else BackToPoll();
     }
 
     IEnumerator Shower()
@@ -132,7 +146,11 @@ public sealed class BonusController : Component
         Camera.main is { } cam ? cam.WorldToCanvas(world) : new Vector2(world.X, world.Y) * (Canvas.ReferenceHeight / 10f);
 
     /// <summary>The end of a shower: the next wait starts.</summary>
-    public void OnDoneRollingCoin() => StartCoroutine(ShowerWait());
+    public void OnDoneRollingCoin()
+    {
+        if (Serves()) StartCoroutine(ShowerWait());
+        else BackToPoll();
+    }
 
     void OnBonusTouch(Vector3 position)
     {

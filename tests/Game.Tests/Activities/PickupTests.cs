@@ -377,4 +377,28 @@ public sealed class PickupTests : IDisposable
         Assert.Empty(Pills(host));
         Assert.True(host.Get(PickupSection.PillLayerPath).GetComponent<BonusController>()!.checkIfcanServe);
     }
+
+    [Fact]
+    public void After_a_claim_with_reset_the_showers_stop_until_the_businesses_stand_at_25_again()
+    {
+        PickupSection.ShowerDelays = [1];
+        using var host = Start(1000, seed: s =>
+        {
+            Levels(s, 30, 30, 30, 30, 30, 10);
+            s.Save(SaveKeys.TotalLifeTimeEarning(WorldHost.World), 1e15);
+        });
+        Assert.True(host.StepUntil(() => Pills(host).Count > 0, 20f), "no pill fell");
+
+        host.OpenPanel(ScreenManager.Investors);
+        Assert.True(host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath)));
+        Assert.True(host.Tap(InvestorSection.ClaimResetButtonPath));
+        Assert.Equal(1, WorldHost.Card(host, 0).levelItem);
+        host.OpenPanel(ScreenManager.Investors); // closed again
+        host.RunFor(5); // a shower under way ends
+
+        var sent = MessageBus.StartRecording();
+        host.RunFor(90, 0.25f);
+        Assert.DoesNotContain(5, sent.Payloads(Messages.PopButton));
+        Assert.True(host.Get(PickupSection.PillLayerPath).GetComponent<BonusController>()!.checkIfcanServe);
+    }
 }
