@@ -243,4 +243,28 @@ public class MenuTests
         Send(Messages.OnTriggerMenuNotifyOn, 3);
         Assert.True(menu.menucirclePort[3]!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1e11, false)] // one idol: nothing in either shop is in reach
+    [InlineData(1e15, true)]  // 150 idols: accountants and idol upgrades are
+    public void After_a_claim_with_reset_and_no_cash_the_upgrade_and_manager_badges_light_only_for_what_the_idols_buy(double lifetime, bool lit)
+    {
+        using var host = StartWorld(s =>
+        {
+            Played(s, lifetime, 0);
+            Cash(s, 1e12);
+        });
+        host.RunFor(2f);
+        Assert.True(host.DotShown(ScreenManager.CashUpgrades) && host.DotShown(ScreenManager.Managers), "nothing lit before the claim");
+
+        host.OpenPanel(ScreenManager.Investors);
+        Assert.True(host.Tap(host.InvestorPath(InvestorSection.ClaimButtonPath)));
+        Assert.True(host.Tap(InvestorSection.ClaimResetButtonPath));
+        host.OpenPanel(ScreenManager.Investors); // closed again
+        host.RunFor(3f);
+
+        Assert.Equal(0, host.Wallet().totalMoney);
+        Assert.Equal(lit, host.DotShown(ScreenManager.CashUpgrades));
+        Assert.Equal(lit, host.DotShown(ScreenManager.Managers));
+    }
 }
