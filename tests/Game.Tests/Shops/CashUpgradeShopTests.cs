@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Businesses;
+using PillsAndBrains.Game.Scenes;
 using PillsAndBrains.Game.Shared;
 using static PillsAndBrains.Game.Tests.WorldHost;
 
@@ -152,5 +153,29 @@ public class CashUpgradeShopTests
         MessageBus.StopRecording();
         Assert.Single(sent.Payloads(Messages.OnDicrementMoney));
         Assert.Equal(3f, shop.GenMultipliers[0]);
+    }
+}
+
+public class UpgradePanelLayoutTests
+{
+    // The boxes of both pages' tool bars, the easy buy shown as when it is owned.
+    [Fact]
+    public void The_tool_boxes_of_both_upgrade_pages_lie_inside_the_page_and_clear_of_each_other()
+    {
+        using var host = StartWorld();
+        host.OpenPanel(ScreenManager.CashUpgrades);
+        var panel = host.Get(PanelPath(ScreenManager.CashUpgrades));
+        for (int page = 1; page <= 2; page++)
+        {
+            var content = panel.GetChild(page);
+            content.SetActive(true);
+            var tools = content.GetChild(0);
+            foreach (var box in tools.Children) box.SetActive(true);
+            var inside = content.RectTransform!.WorldRect;
+            var boxes = tools.Children.Select(b => (b.Name, b.RectTransform!.WorldRect)).ToList();
+            foreach (var (name, r) in boxes)
+                Assert.True(r.x >= inside.x - 0.5f && r.xMax <= inside.xMax + 0.5f, $"{name} spans {r.x}..{r.xMax}, past the page's {inside.x}..{inside.xMax}");
+            Assert.True(boxes[0].WorldRect.xMax < boxes[1].WorldRect.x, $"{boxes[0].Name} runs into {boxes[1].Name}");
+        }
     }
 }

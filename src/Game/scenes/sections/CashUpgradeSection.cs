@@ -26,6 +26,8 @@ public static class CashUpgradeSection
     public const string EzBuyPath = ObjectPaths.EzBuy;
 
     internal const float ToolsHeight = 128;
+    // Two boxes side by side, with a gap, on the page of a panel.
+    const float BoxWidth = 320;
     static readonly Color Outline = Color.Hex("#120a24");
     static readonly Color Soft = Color.Hex("#e9defc");
 
@@ -49,8 +51,7 @@ public static class CashUpgradeSection
         shop.availToBuy = ManagerShopSection.AvailColor;
         shop.notAvailToBuy = ManagerShopSection.NotAvailColor;
 
-        var tools = Node(ToolsName, panelContent);
-        Layout(tools).Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(Canvas.ReferenceWidth - 32, ToolsHeight), new Vector2(0.5f, 1));
+        var tools = ToolsBar(panelContent, ToolsName);
         var quick = BuildQuickBuy(tools, GameArt.Pill(), shop.OnBuyNumberToUpgrade);
         var easy = BuildEzBuy(tools, shop);
 
@@ -73,6 +74,19 @@ public static class CashUpgradeSection
         return (shop, quickBuy);
     }
 
+    /// <summary>The bar of tools at the top of an upgrade page: it spans the page, so its boxes stay inside the panel's frame.</summary>
+    internal static GameObject ToolsBar(GameObject page, string name)
+    {
+        var tools = Node(name, page);
+        var bar = Layout(tools);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, ToolsHeight);
+        bar.AnchoredPosition = new Vector2(0, -8);
+        return tools;
+    }
+
     /// <summary>
     /// A quick-buy button at the tool bar's left: child 0 the face (icon, caption, the currency's
     /// coin, and the batch total as child 3), child 1 the button itself.
@@ -80,7 +94,7 @@ public static class CashUpgradeSection
     internal static GameObject BuildQuickBuy(GameObject tools, Sprite coin, Action onBuy)
     {
         var root = Image(tools, "QuickBuy", PopupArt.Inset(), Color.white).GameObject;
-        Layout(root).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(336, ToolsHeight), new Vector2(0, 0.5f));
+        Layout(root).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(BoxWidth, ToolsHeight), new Vector2(0, 0.5f));
 
         var face = Node("Face", root);
         Layout(face).Stretch();
@@ -89,16 +103,16 @@ public static class CashUpgradeSection
         Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(92, 92), new Vector2(0, 0.5f));
         var caption = Label(face, "Caption", "QUICK BUY", 24, Soft, TextAnchor.MiddleLeft, bold: true);
         caption.outline = Outline;
-        Layout(caption.GameObject).Place(new Vector2(0, 1), new Vector2(104, -10), new Vector2(220, 32), new Vector2(0, 1));
+        Layout(caption.GameObject).Place(new Vector2(0, 1), new Vector2(104, -10), new Vector2(BoxWidth - 116, 32), new Vector2(0, 1));
         var pill = Image(face, "Pill", coin, Color.white);
         pill.preserveAspect = true;
         Layout(pill.GameObject).Place(new Vector2(0, 1), new Vector2(104, -44), new Vector2(30, 30), new Vector2(0, 1));
         var amount = Label(face, "Amount", "0", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
         amount.outline = Outline;
         amount.bestFit = true;
-        Layout(amount.GameObject).Place(new Vector2(0, 1), new Vector2(138, -42), new Vector2(190, 34), new Vector2(0, 1));
+        Layout(amount.GameObject).Place(new Vector2(0, 1), new Vector2(138, -42), new Vector2(BoxWidth - 150, 34), new Vector2(0, 1));
 
-        ToolButton(root, "Btn", "BUY ALL", new Vector2(104, 10), new Vector2(220, 44), onBuy);
+        ToolButton(root, "Btn", "BUY ALL", new Vector2(104, 10), new Vector2(BoxWidth - 116, 44), onBuy);
         return root;
     }
 
@@ -106,7 +120,7 @@ public static class CashUpgradeSection
     static GameObject BuildEzBuy(GameObject tools, UpGradeScript shop)
     {
         var root = Image(tools, "EzBuy", PopupArt.Inset(), Color.white).GameObject;
-        Layout(root).Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(336, ToolsHeight), new Vector2(1, 0.5f));
+        Layout(root).Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(BoxWidth, ToolsHeight), new Vector2(1, 0.5f));
 
         var frame = Image(root, "Frame", ShopArt.IconFrame(), Color.white);
         Layout(frame.GameObject).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
@@ -115,7 +129,7 @@ public static class CashUpgradeSection
         Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(76, 76), new Vector2(0, 0.5f));
 
         var name = Node("Name", root);
-        Layout(name).Place(new Vector2(0, 1), new Vector2(112, -10), new Vector2(212, 34), new Vector2(0, 1));
+        Layout(name).Place(new Vector2(0, 1), new Vector2(112, -10), new Vector2(BoxWidth - 124, 34), new Vector2(0, 1));
         var caption = Label(name, "Caption", "EASY BUY", 24, Soft, TextAnchor.MiddleLeft, bold: true);
         caption.outline = Outline;
         Layout(caption.GameObject).Stretch(0, 0, 80, 0);
@@ -123,7 +137,7 @@ public static class CashUpgradeSection
         multiplier.outline = Outline;
         Layout(multiplier.GameObject).Stretch(120, 0, 0, 0);
 
-        ToolButton(root, "buyBTn", "BUY NEXT", new Vector2(112, 10), new Vector2(212, 58), shop.OnEzBuyNumberToUpgrade);
+        ToolButton(root, "buyBTn", "BUY NEXT", new Vector2(112, 10), new Vector2(BoxWidth - 124, 58), shop.OnEzBuyNumberToUpgrade);
         // Hidden until the tool is owned; the component shows it.
         root.SetActive(false);
         return root;

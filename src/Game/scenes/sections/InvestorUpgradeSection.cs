@@ -45,14 +45,7 @@ public static class InvestorUpgradeSection
         shop.availToBuy = ManagerShopSection.AvailColor;
         shop.notAvailToBuy = ManagerShopSection.NotAvailColor;
 
-        var tools = Node(ToolsName, page);
-        // The bar spans the page, so the plaque at its right stays inside the panel.
-        var bar = Layout(tools);
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = new Vector2(1, 1);
-        bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, CashUpgradeSection.ToolsHeight);
-        bar.AnchoredPosition = new Vector2(0, -8);
+        var tools = CashUpgradeSection.ToolsBar(page, ToolsName);
         var quick = CashUpgradeSection.BuildQuickBuy(tools, InvestorArt.Idol(), shop.OnBuyNumberToUpgrade);
         BuildPlaque(tools);
         quickBuy.quickBuyBtn_Angle = [quick];
