@@ -42,6 +42,12 @@ static class ListPieceShots
                 GameBoot.RegisterScenes();
                 host.Load(SceneNames.MainScene);
                 host.RunFrames(400);
+                // Whatever offers itself at the start (the wheel's spin) is put away with the back key.
+                for (int i = 0; i < 5 && ModalScreen.Top != null; i++)
+                {
+                    Input.QueueKey(Game.Core.BackKey.Key);
+                    host.RunFrames(30);
+                }
                 arrange?.Invoke();
                 var piece = GameObject.Find(path);
                 Assert.True(piece != null, $"no {what} at {path}");
