@@ -68,13 +68,14 @@ internal static class ListCover
 
     /// <summary>
     /// Fails unless the piece at <paramref name="path"/> floats clear of the list's words and buttons and of
-    /// the other pieces; with every business open, also unless every card's word and button lies right of it,
-    /// so scrolling never brings one under it.
+    /// the other pieces (and, when it <paramref name="takesTaps"/>, takes a tap at its centre); with every
+    /// business open, also unless every card's word and button lies right of it, so scrolling never brings
+    /// one under it.
     /// </summary>
-    public static void AssertFloatsLeftOfTheCards(HeadlessHost host, string name, string path, bool allOpen)
+    public static void AssertFloatsLeftOfTheCards(HeadlessHost host, string name, string path, bool allOpen, bool takesTaps = true)
     {
         var piece = host.Get(path);
-        var items = AssertFloatsClear(host, name, piece);
+        var items = takesTaps ? AssertFloatsClear(host, name, piece) : AssertCoversNoCard(host, name, piece);
         AssertClearOfTheOthers(host, path);
         if (!allOpen) return;
         var r = piece.RectTransform!.WorldRect;
@@ -82,11 +83,14 @@ internal static class ListCover
             Assert.True(item.Whole.x >= r.xMax, $"{item.What} at {item.Whole} would pass under the {name} {r}");
     }
 
-    /// <summary>Fails when the floating piece at <paramref name="path"/> overlaps the spot of another, shown or not.</summary>
-    public static void AssertClearOfTheOthers(HeadlessHost host, string path)
+    /// <summary>
+    /// Fails when the floating piece at <paramref name="path"/> overlaps the spot of another, shown or not,
+    /// but for the pieces <paramref name="never"/> on screen with it.
+    /// </summary>
+    public static void AssertClearOfTheOthers(HeadlessHost host, string path, params string[] never)
     {
         var mine = Placed(host, path);
-        foreach (var spot in Spots.Where(s => !s.Contains(path)))
+        foreach (var spot in Spots.Where(s => !s.Contains(path) && !s.Any(never.Contains)))
             foreach (var other in spot)
             {
                 var overlap = mine.Intersect(Placed(host, other));

@@ -185,7 +185,8 @@ public sealed class ExplorationMultiplierTests
 
         var bubble = host.Get(path + "/Bubble");
         ListCover.AssertCoversNoCard(host, "first hint's bubble", bubble);
-        ListCover.AssertClearOfTheOthers(host, path + "/Bubble");
+        // The multiplier's tab shares the spot: it comes with a mission's reward, after this hint is done.
+        ListCover.AssertClearOfTheOthers(host, path + "/Bubble", ExplorationTimerSection.SideButtonPath);
         // Nor the words of the top bar, of the row of buttons under it, of the menu and the ticker.
         var own = bubble.RectTransform!.WorldRect;
         foreach (var t in host.Get("Canvas").GetComponentsInChildren<Text>())
@@ -224,7 +225,6 @@ public sealed class ExplorationMultiplierTests
         });
         Collect(7200, 3);
         host.RunFor(0.4f);
-        ListCover.AssertFloatsClear(host, "multiplier tab", host.Get(ExplorationTimerSection.SideButtonPath));
-        ListCover.AssertClearOfTheOthers(host, ExplorationTimerSection.SideButtonPath);
+        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier tab", ExplorationTimerSection.SideButtonPath, allOpen);
     }
 }

@@ -134,8 +134,7 @@ public sealed class ReactionTests : IDisposable
             var overlap = rect.Intersect(host.Get(path).RectTransform!.WorldRect);
             Assert.False(overlap.width > 0 && overlap.height > 0, $"the badge {rect} meets {path}");
         }
-        ListCover.AssertCoversNoCard(host, "multiplier badge", badge);
-        ListCover.AssertClearOfTheOthers(host, MilestoneSection.BadgePath);
+        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier badge", MilestoneSection.BadgePath, allOpen, takesTaps: false);
     }
 
     [Fact]

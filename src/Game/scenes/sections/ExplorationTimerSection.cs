@@ -58,36 +58,38 @@ public static class ExplorationTimerSection
     }
 
     /// <summary>Width and height of the side button.</summary>
-    public const float SideButtonWidth = 196, SideButtonHeight = 70;
+    public const float SideButtonWidth = 106, SideButtonHeight = 102;
     /// <summary>Distance of the side button's top edge from the canvas top.</summary>
-    public const float SideButtonTop = 651;
+    public const float SideButtonTop = 256;
 
-    // A tab on the right edge, over the list, shown while a multiplier runs; a tap opens the missions. With
-    // the list at its top it sits between the second and third cards, under the one's buy button and over
-    // the other's: it covers their frames, never a card's words or buttons.
+    // A tab at the left edge, over the list, above the milestone badge, shown while a multiplier runs; a tap
+    // opens the missions. The column left of every card's level badge holds only the rooms' pictures, so no
+    // card's words or buttons pass under it however the list is scrolled. It shares its spot with the
+    // missions' first hint, which shows only before the first mission, long before a multiplier can run.
     static GameObject BuildSideButton(GameObject canvas, ExplorationScriptNew missions)
     {
         const float width = SideButtonWidth, height = SideButtonHeight;
         var image = Image(canvas, "ExplorationMultiplierBtn", PopupArt.Button(PopupArt.Teal), Color.white, raycastTarget: true);
         var go = image.GameObject;
-        Layout(go).Place(new Vector2(1, 1), new Vector2(-8, -SideButtonTop), new Vector2(width, height), new Vector2(1, 1));
+        Layout(go).Place(new Vector2(0, 1), new Vector2(12, -SideButtonTop), new Vector2(width, height), new Vector2(0, 1));
         // Over the list and its ticker, under the menu's panels.
         DrawAt(go, ListViewSection.FloatingSortingOrder);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.SetListener(missions.OnShowExplorationPopup);
         var icon = Image(go, "Icon", MissionArt.Compass(), Color.white);
-        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
+        icon.preserveAspect = true;
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(44, 44), new Vector2(0.5f, 1));
         var badge = Node("Badge", go);
-        Layout(badge).Place(new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(width - 76, height - 8), new Vector2(1, 0.5f));
-        var multiplier = Label(badge, ExplorationMultiplierTimeHandler.MultiplierTextName, "x1", 30, Toxic, TextAnchor.MiddleCenter, bold: true);
+        Layout(badge).Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(width - 10, 50), new Vector2(0.5f, 0));
+        var multiplier = Label(badge, ExplorationMultiplierTimeHandler.MultiplierTextName, "x1", 26, Toxic, TextAnchor.MiddleCenter, bold: true);
         multiplier.outline = Ink;
         multiplier.bestFit = true;
-        Layout(multiplier.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width - 76, 32), new Vector2(0.5f, 1));
-        var time = Label(badge, ExplorationMultiplierTimeHandler.TimerName, "00:00:00", 22, Color.white, TextAnchor.MiddleCenter, bold: true);
+        Layout(multiplier.GameObject).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width - 10, 26), new Vector2(0.5f, 1));
+        var time = Label(badge, ExplorationMultiplierTimeHandler.TimerName, "00:00:00", 20, Color.white, TextAnchor.MiddleCenter, bold: true);
         time.outline = Ink;
         time.bestFit = true;
-        Layout(time.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width - 76, 28), new Vector2(0.5f, 0));
+        Layout(time.GameObject).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width - 10, 24), new Vector2(0.5f, 0));
         badge.SetActive(false);
         go.SetActive(false);
         return go;

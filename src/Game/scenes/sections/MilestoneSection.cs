@@ -144,27 +144,28 @@ public static class MilestoneSection
     }
 
     /// <summary>Width and height of the "MULTIPLIER X" badge.</summary>
-    public const float BadgeWidth = 196, BadgeHeight = 70;
+    public const float BadgeWidth = 106, BadgeHeight = 68;
     /// <summary>Distance of the badge's top edge from the canvas top.</summary>
-    public const float BadgeTop = 437;
+    public const float BadgeTop = 412;
 
-    // A gold tab at the right edge, over the list, above the mission multiplier's tab. With the list at its
-    // top it sits between the first and second cards, under the one's buy button and over the other's: clear
-    // of the buttons under the top bar, and it covers the cards' frames, never their words or buttons. It
-    // takes no taps, so a tap on it reaches the card under it.
+    // A gold tab at the left edge, over the list, between the mission multiplier's tab and the starter pack's,
+    // under the missions' first hint:
+    // the column left of every card's level badge holds only the rooms' pictures, so no card's words or
+    // buttons pass under it however the list is scrolled. It takes no taps, so a tap on it reaches the
+    // card under it.
     static GameObject BuildBadge(GameObject canvas)
     {
         var image = Image(canvas, "MultiplierBadge", MilestoneArt.Badge(), Color.white);
         image.type = ImageType.Sliced;
         var badge = image.GameObject;
-        Layout(badge).Place(new Vector2(1, 1), new Vector2(-8, -BadgeTop), new Vector2(BadgeWidth, BadgeHeight), new Vector2(1, 1));
+        Layout(badge).Place(new Vector2(0, 1), new Vector2(12, -BadgeTop), new Vector2(BadgeWidth, BadgeHeight), new Vector2(0, 1));
         // Over the list and its ticker, under the menu's panels.
         DrawAt(badge, ListViewSection.FloatingSortingOrder);
         // "MULTIPLIER" over the value, so both stay large in the narrow tab.
         var label = Label(badge, "Text", MainGeneratorScript.BadgePrefix + "1", 28, Ink, TextAnchor.MiddleCenter, bold: true);
         label.bestFit = true;
         label.wrap = true;
-        Layout(label.GameObject).Stretch(10, 6, 10, 6);
+        Layout(label.GameObject).Stretch(6, 6, 6, 6);
         badge.SetActive(false);
         return badge;
     }
