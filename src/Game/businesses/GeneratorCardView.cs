@@ -157,14 +157,15 @@ public sealed class GeneratorCardView : IDeepCopy
         if (_unlockButton != null) _unlockButton.interactable = false;
     }
 
-    /// <summary>Writes the price on both buttons and the level count, when either changed.</summary>
-    public void ShowPrice(MoneyManager? wallet, double total, int count)
+    /// <summary>Writes the price on the buy button (and on the door while the card is locked) and the level count, when either changed.</summary>
+    public void ShowPrice(MoneyManager? wallet, double total, int count, bool locked)
     {
         if (total == _shownPrice && count == _shownCount) return;
         _shownPrice = total;
         _shownCount = count;
         string price = wallet?.GetStringForValue(total) ?? total.ToString(CultureInfo.InvariantCulture);
-        if (_unlockPriceLabel != null) _unlockPriceLabel.text = price;
+        // An opened card's door keeps the price it was opened for while it swings open.
+        if (locked && _unlockPriceLabel != null) _unlockPriceLabel.text = price;
         if (_priceLabel != null) _priceLabel.text = price;
         if (_quantityLabel != null) _quantityLabel.text = "x" + count;
     }

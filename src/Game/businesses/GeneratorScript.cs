@@ -561,7 +561,7 @@ public sealed class GeneratorScript : Component, IWorldCountdown
             _view.ShowUnlockReady(affordable, readycolorBuy);
         }
 
-        _view.ShowPrice(getMoneyUnit, total, count);
+        _view.ShowPrice(getMoneyUnit, total, count, !isActiveGen);
         upgrade_AmountBuy = total;
         levelTemp_LeveUp = result;
         PricedCount = count;

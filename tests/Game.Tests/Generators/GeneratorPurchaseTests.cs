@@ -137,13 +137,19 @@ public class GeneratorPurchaseTests
         host.Step(3);
         Assert.True(door.IsInState(UnlockScriptGenerator.Close));
 
+        string paid = host.TextOf(CardPath(1) + "/Lock/Mask/MetalDoorBase/Unlock_Text")!;
         Assert.True(host.Tap(CardPath(1) + "/Lock/Mask/MetalDoorBase/UnlockBtn"));
         Assert.Equal(1, card.levelItem);
         Assert.True(card.isActiveGen);
         Assert.True(card.timerStart); // the hired manager runs it while the door is still shut
         Assert.True(host.Store.Load(Tag("M1", SaveKeys.TagStatus), false));
 
-        host.RunFor(13.5f);
+        // While the door swings open it shows the price it was opened for, not the next level's.
+        host.RunFor(1f);
+        Assert.NotEqual(paid, host.TextOf(CardPath(1) + "/BuyBtn/Text"));
+        Assert.Equal(paid, host.TextOf(CardPath(1) + "/Lock/Mask/MetalDoorBase/Unlock_Text"));
+
+        host.RunFor(12.5f);
         Assert.True(door.IsInState(UnlockScriptGenerator.OpenDoor));
         Assert.False(door.GetComponent<Image>()!.raycastTarget);
     }
