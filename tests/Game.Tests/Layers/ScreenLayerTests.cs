@@ -148,4 +148,26 @@ public sealed class ScreenLayerTests : IDisposable
         var hit = UiSystem.HitTest(new System.Numerics.Vector2(r.x + hand.Pivot.X * r.width, r.y + hand.Pivot.Y * r.height))?.GameObject;
         Assert.True(hit?.Path.StartsWith(MainScreenSection.MultiplierButtonPath, StringComparison.Ordinal) == true, "the hand points at " + hit?.Path);
     }
+
+    [Fact]
+    public void In_the_further_worlds_every_popup_and_panel_lies_inside_the_canvas_with_its_title_and_buttons_whole()
+    {
+        foreach (var tuning in new[] { WorldScenes.Resort, WorldScenes.Banker })
+        {
+            using var host = WorldHost.StartWorld(tuning: tuning);
+            var faults = new List<string>();
+            var screens = ScreenSweep.Screens();
+            Assert.Contains(screens, s => s.GameObject.Path == AdvisorSection.SeveralPath);   // the professor's list
+            foreach (var screen in screens)
+            {
+                if (screen.GameObject.Parent is { ActiveInHierarchy: false }) continue;
+                ScreenSweep.OpenWhole(screen);
+                host.Step();
+                faults.AddRange(ScreenSweep.Faults(screen));
+                ScreenSweep.Close(screen);
+                host.Step();
+            }
+            Assert.True(faults.Count == 0, tuning.WorldName + ":\n" + string.Join("\n", faults));
+        }
+    }
 }
