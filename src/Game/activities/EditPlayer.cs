@@ -267,20 +267,13 @@ public sealed class EditPlayer : Component
             ShowNothing();
             return;
         }
-        // The part shows the item the preview shows, worn or not.
+        // The part shows the item the preview shows, worn or not, in both views as browsing does:
+        // the side view must not keep the old look until the next step.
         switch (key)
         {
-            case Head:
-                SetLabel(0, HeadCategory, HeadCategory, Label(HeadLabel, itemCounter));
-                RendererOn(0, HeadCategory, true);
-                break;
-            case Accessories:
-                CharData?.SelectedAccessories(ZSelected, itemCounter);
-                break;
-            case Weapon:
-                SetLabel(0, WeaponPart, WeaponPart, Label(WeaponLabel, itemCounter));
-                RendererOn(0, WeaponPart, true);
-                break;
+            case Head: ShowHead(itemCounter, 2); break;
+            case Accessories: CharData?.SelectedAccessories(ZSelected, itemCounter); break;
+            case Weapon: ShowWeapon(itemCounter, 2); break;
         }
         ShowItem();
     }

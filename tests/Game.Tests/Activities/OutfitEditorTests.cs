@@ -135,6 +135,26 @@ public sealed class OutfitEditorTests
         Assert.False(e.Characters[0]!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, EditPlayer.HeadCategory, "Cap01")]
+    [InlineData(3, EditPlayer.WeaponPart, "Weapon01")]
+    public void Opening_a_section_shows_its_item_in_the_side_view_as_in_the_front_and_so_does_buying_it(int section, string part, string label)
+    {
+        using var host = StartWorld(s => Cash(s, 1e12));
+        var e = Editor(host);
+        e.OnOpenCharterSelection();
+        e.OnChangeItemSection(section);
+        foreach (int view in new[] { Front, Side })
+        {
+            Assert.True(Drawn(e, view, part), $"view {view} shows no {part} on opening the section");
+            Assert.Equal(label, LabelOf(e, view, part));
+        }
+        e.OnPurchaseItem();
+        e.OnAcceptPuchase();
+        e.OnCloseCharacterSelection();
+        Assert.True(Drawn(e, Side, part) && LabelOf(e, Side, part) == label, "the side view lost the item bought");
+    }
+
     [Fact]
     public void Buying_takes_the_price_owns_and_wears_the_item_and_too_little_cash_is_refused()
     {
