@@ -378,7 +378,8 @@ public sealed class TutorialManager : Component
         string Cash(double v) => "$" + (wallet?.GetStringForValue(v) ?? BigNumberText.GetStringForValue(v));
         string cloudCashText = Cash(cloudCash);
         Log.Info(GoldText(cloudGold) + " Chips " + cloudCashText + " Cash ");
-        string localDate = Clock.Now.ToString(CultureInfo.CurrentCulture);
+        // The same form as the cloud's date beside it, so the two read alike.
+        string localDate = Clock.Now.ToString(FirebaseDataBaseScript.DateFormat, CultureInfo.InvariantCulture);
         string cloudDate = cloud.FirebaseDataDate();
         foreach (var popup in RestorGameSavePop)
         {

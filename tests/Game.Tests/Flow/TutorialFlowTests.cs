@@ -136,6 +136,13 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.Equal("= 37", Host.Text(TutorialSection.RestorePath, TutorialSection.CloudSide + "/Gold"));
         Assert.Equal("$" + Host.Wallet().GetStringForValue(cloudCash), Host.Text(TutorialSection.RestorePath, TutorialSection.CloudSide + "/Cash"));
         Assert.Equal("= 0", Host.Text(TutorialSection.RestorePath, TutorialSection.LocalSide + "/Gold"));
+        // The two dates are written the one way.
+        foreach (var side in new[] { TutorialSection.LocalSide, TutorialSection.CloudSide })
+        {
+            string date = Host.Text(TutorialSection.RestorePath, side + "/Date");
+            Assert.True(DateTime.TryParseExact(date, FirebaseDataBaseScript.DateFormat, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _),
+                $"the {side} date \"{date}\" is not in the cloud's form");
+        }
         Assert.Equal(uploaded.ToJsonString(), Record.ToJsonString());      // asking wrote nothing
 
         // Load: through the second splash into the home world with the cloud's cash, levels, gold and steps.
