@@ -53,9 +53,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The folder holding the save and the log.</summary>
-    public string DataFolder { get; }
+    public string DataFolder { get; private set; }
     /// <summary>The save store (owned by the host: flushed and closed when it ends).</summary>
-    public KeyValueStore Store { get; }
+    public KeyValueStore Store { get; private set; }
     /// <summary>The engine.</summary>
     public Runtime Runtime { get; private set; }
     /// <summary>The renderer (fonts, textures, the inline sprite hook).</summary>
@@ -80,21 +80,7 @@ public sealed class DesktopHost : IDisposable
         string folder = options.DataFolder ?? Engine.DataFolder.Default();
         Log.ToConsole = options.LogToConsole;
         Log.Clear();
-        KeyValueStore store;
-        DataFolderLock? folderLock = null;
-        if (Engine.DataFolder.TryPrepare(folder, out string problem))
-        {
-            // Before the log or the save is touched: a second copy must leave both as the first one has them.
-            if (DataFolderLock.TryTake(folder, out folderLock) == DataFolderLock.Outcome.HeldElsewhere)
-                throw new GameAlreadyRunningException(folder);
-            Log.OpenFile(folder);
-            store = KeyValueStore.Open(Path.Combine(folder, SaveFileName));
-        }
-        else
-        {
-            Log.Warning("Save: the data folder " + folder + " cannot be used (" + problem + "); this game is played in memory and its progress will not be kept.");
-            store = KeyValueStore.InMemory();
-        }
+        var store = OpenSave(folder, out var folderLock);
         var runtime = EngineSetup.Start(new SystemClock(), store, folder);
 
         NativeHeap.Tune();
@@ -141,6 +127,22 @@ public sealed class DesktopHost : IDisposable
         return host;
     }
 
+    // The data folder's lock, log and save; a folder that cannot be had means a save in memory.
+    static KeyValueStore OpenSave(string folder, out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        if (!Engine.DataFolder.TryPrepare(folder, out string problem))
+        {
+            Log.Warning("Save: the data folder " + folder + " cannot be used (" + problem + "); this game is played in memory and its progress will not be kept.");
+            return KeyValueStore.InMemory();
+        }
+        // Before the log or the save is touched: a second copy must leave both as the first one has them.
+        if (DataFolderLock.TryTake(folder, out folderLock) == DataFolderLock.Outcome.HeldElsewhere)
+            throw new GameAlreadyRunningException(folder);
+        Log.OpenFile(folder);
+        return KeyValueStore.Open(Path.Combine(folder, SaveFileName));
+    }
+
     /// <summary>Loads a scene now (built, woken and started), before or between frames.</summary>
     public void Load(string scene)
     {
@@ -179,6 +181,28 @@ public sealed class DesktopHost : IDisposable
     {
         if (_closed) throw new InvalidOperationException("the window is closed");
         Runtime.Quit();
+        StartEngine(store, dataFolder);
+    }
+
+    /// <summary>
+    /// Quits the running game and boots a fresh engine in the same window over the save of another
+    /// data folder, which the host keeps from then on, as a start on another machine would. Tests use
+    /// it to give each case its own save.
+    /// </summary>
+    public void Relaunch(string dataFolder)
+    {
+        if (_closed) throw new InvalidOperationException("the window is closed");
+        Runtime.Quit();
+        Log.CloseFile();
+        var store = OpenSave(dataFolder, out var folderLock);
+        Store.Dispose();
+        _folderLock?.Dispose();
+        (Store, _folderLock, DataFolder) = (store, folderLock, dataFolder);
+        StartEngine(Store, DataFolder);
+    }
+
+    void StartEngine(KeyValueStore store, string dataFolder)
+    {
         Runtime = EngineSetup.Start(new SystemClock(), store, dataFolder);
         TextMetrics.Measurer = _renderer.Fonts;
         if (_audio != null) AudioSystem.Backend = _audio;

@@ -1,6 +1,7 @@
 using PillsAndBrains.Engine;
 using PillsAndBrains.Game.Core;
 using PillsAndBrains.Game.Scenes;
+using PillsAndBrains.Game.Shared;
 using Raylib_cs;
 
 using static PillsAndBrains.Desktop.Tests.SyntheticMouse;
@@ -22,6 +23,8 @@ public sealed unsafe class PanelWindowTests
     public void Each_menu_button_opens_its_panel_with_its_title_and_a_second_click_closes_it()
     {
         var host = _window.Require();
+        // A player past the missions' hints: their shade would dim the menu's badges.
+        host.Store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });
         SceneManager.Register(Scene, () =>
         {
             WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning);

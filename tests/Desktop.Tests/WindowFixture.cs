@@ -4,7 +4,7 @@ namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
 /// The one window of the test run (Raylib opens one per process), on a display found or started for
-/// it, with its data in a temporary folder. Frames count a fixed sixtieth of a second and wait for no
+/// it, with each test's data in a temporary folder of its own. Frames count a fixed sixtieth of a second and wait for no
 /// frame cap. Outside CI a machine without a display skips the tests; under CI they fail instead. A
 /// window that fails to open for any other reason fails them everywhere.
 /// </summary>
@@ -14,11 +14,14 @@ public sealed class WindowFixture : IDisposable
     public const int Width = 500, Height = 640;
 
     readonly DisplayServer? _display;
+    // Holds every test's data folder.
+    readonly string _root = Path.Combine(Path.GetTempPath(), "pills-desktop-tests-" + Guid.NewGuid().ToString("N")[..8]);
+    int _cases;
 
     /// <summary>Finds a display and opens the window.</summary>
     public WindowFixture()
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "pills-desktop-tests-" + Guid.NewGuid().ToString("N")[..8]);
+        DataFolder = Path.Combine(_root, "case-0");
         _display = DisplayServer.Acquire(out string? reason);
         if (_display == null) { Unavailable = reason; return; }
         try
@@ -48,12 +51,12 @@ public sealed class WindowFixture : IDisposable
     public string? Unavailable { get; }
     /// <summary>What went wrong opening the window on a display that was there.</summary>
     public Exception? Broken { get; }
-    /// <summary>The temporary data folder.</summary>
-    public string DataFolder { get; }
+    /// <summary>The data folder of the test that called <see cref="Require"/> last.</summary>
+    public string DataFolder { get; private set; }
 
     /// <summary>
-    /// The host with a fresh engine and an empty log, so that no object kept by an earlier test is
-    /// still about; skips the test (outside CI) or fails it (under CI) when there is no display, and
+    /// The host with a fresh engine, an empty log and a data folder of its own, so that nothing an
+    /// earlier test kept or saved is still about; skips the test (outside CI) or fails it (under CI) when there is no display, and
     /// fails it when the window did not open on one.
     /// </summary>
     public DesktopHost Require()
@@ -63,7 +66,8 @@ public sealed class WindowFixture : IDisposable
             // A game binary test's window may have taken the focus: without it the host counts as away and runs no frames.
             Raylib_cs.Raylib.SetWindowFocused();
             Raylib_cs.Raylib.PollInputEvents();
-            Host.Relaunch();
+            DataFolder = Path.Combine(_root, "case-" + ++_cases);
+            Host.Relaunch(DataFolder);
             Log.Clear();
             return Host;
         }
@@ -74,12 +78,12 @@ public sealed class WindowFixture : IDisposable
         return null!;
     }
 
-    /// <summary>Closes the window, stops a display started here and removes the data folder.</summary>
+    /// <summary>Closes the window, stops a display started here and removes the data folders.</summary>
     public void Dispose()
     {
         Host?.Dispose();
         _display?.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); }
+        try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

@@ -16,9 +16,11 @@ public sealed class WorldScreensWindowTests
     /// <summary>Uses the shared window.</summary>
     public WorldScreensWindowTests(WindowFixture window) { _window = window; }
 
-    DesktopHost Start()
+    // A fresh start into the world, with the save arranged first.
+    DesktopHost Start(Action? arrange = null)
     {
         var host = _window.Require();
+        arrange?.Invoke();
         SceneManager.Register(Scene, () => WorldSceneBuilder.BuildWorld(MainSceneBuilder.Tuning));
         host.Load(Scene);
         host.RunFrames(400); // past the opening cover
@@ -137,12 +139,11 @@ public sealed class WorldScreensWindowTests
     [SkippableFact]
     public void The_cards_show_their_rooms_and_the_ticker_runs_above_the_menu()
     {
-        var host = _window.Require();
-        host.Renderer.Texts.InlineSprite = Game.GameBoot.InlineSprite;
-        SaveStore.Save(SaveKeys.GeneratorTag("M1", SaveKeys.TagStatus), true);
+        var renderer = _window.Require().Renderer;
+        renderer.Texts.InlineSprite = Game.GameBoot.InlineSprite;
         try
         {
-            var host2 = Start();
+            var host2 = Start(() => SaveStore.Save(SaveKeys.GeneratorTag("M1", SaveKeys.TagStatus), true));
             var list = GameObject.Find(ObjectPaths.Generators)!.GetComponent<Game.Businesses.ScrollScript>()!;
             var shot = Shot(host2, "list-view");
             for (int i = 0; i < 2; i++)
@@ -166,7 +167,7 @@ public sealed class WorldScreensWindowTests
         finally
         {
             SaveStore.Delete(SaveKeys.GeneratorTag("M1", SaveKeys.TagStatus));
-            host.Renderer.Texts.InlineSprite = null;
+            renderer.Texts.InlineSprite = null;
         }
     }
 }
