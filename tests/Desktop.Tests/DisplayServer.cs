@@ -4,12 +4,17 @@ using System.Runtime.InteropServices;
 namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
-/// An X display for the tests: the one in DISPLAY, or a virtual one (Xvfb) started here on a free
-/// number and stopped at the end.
+/// An X display for the tests: a virtual one (Xvfb) started here on a free number and stopped at the
+/// end, or, without Xvfb, the one in DISPLAY.
 /// </summary>
 public sealed partial class DisplayServer : IDisposable
 {
     Process? _xvfb;
+    // Held while this process's windows use a display shared with other test processes.
+    FileStream? _turn;
+    bool _disposed;
+    // The display this process's windows draw on, once one was had.
+    static DisplayServer? _ours;
 
     DisplayServer(string display, Process? xvfb)
     {
@@ -24,19 +29,40 @@ public sealed partial class DisplayServer : IDisposable
     /// <summary>False once a server started here has ended.</summary>
     public bool Running => _xvfb == null || !_xvfb.HasExited;
 
-    /// <summary>Finds or starts a display; null with a reason when none can be had.</summary>
+    /// <summary>
+    /// Starts a display for this process's window, or finds one; null with a reason when none can be
+    /// had. The window test projects run side by side, each in a process of its own: on a display of
+    /// its own each has the focus and the pointer to itself. Without Xvfb they share the one in
+    /// DISPLAY and take turns, one process's windows at a time. Asked again while that display is in
+    /// use, it gives the same one, not owned (a second window of the process).
+    /// </summary>
     public static DisplayServer? Acquire(out string? reason)
     {
         reason = null;
+        if (_ours is { Running: true, _disposed: false }) return new DisplayServer(_ours.Display, null);
+        var started = StartVirtual(out string? noXvfb);
+        if (started != null)
+        {
+            // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not reach;
+            // the game binaries the tests start take it from here too.
+            setenv("DISPLAY", started.Display, 1);
+            Environment.SetEnvironmentVariable("DISPLAY", started.Display);
+            return _ours = started;
+        }
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing)) return new DisplayServer(existing, null);
+        if (string.IsNullOrWhiteSpace(existing)) { reason = noXvfb; return null; }
+        return _ours = new DisplayServer(existing, null) { _turn = WaitForTurn(existing) };
+    }
 
-        var started = StartVirtual(out reason);
-        if (started == null) return null;
-        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not reach.
-        setenv("DISPLAY", started.Display, 1);
-        Environment.SetEnvironmentVariable("DISPLAY", started.Display);
-        return started;
+    // One test process at a time on a shared display: a lock file per display, held until Dispose.
+    static FileStream WaitForTurn(string display)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "pills-window-tests-display" + display.Replace(':', '-').Replace('/', '-') + ".lock");
+        while (true)
+        {
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            catch (IOException) { Thread.Sleep(200); }
+        }
     }
 
     /// <summary>Starts a virtual display of its own (for child processes; DISPLAY is left alone).</summary>
@@ -94,9 +120,12 @@ public sealed partial class DisplayServer : IDisposable
         finally { p.Dispose(); }
     }
 
-    /// <summary>Stops the server if the tests started it.</summary>
+    /// <summary>Stops the server if the tests started it, and gives a shared display's turn back.</summary>
     public void Dispose()
     {
+        _disposed = true;
+        _turn?.Dispose();
+        _turn = null;
         if (_xvfb == null) return;
         Stop(_xvfb);
         _xvfb = null;
