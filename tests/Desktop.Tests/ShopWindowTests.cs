@@ -150,29 +150,3 @@ public sealed class ShopWindowTests
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }
 }
-
-/// <summary>Screenshots of the shop tests and their pixel counts.</summary>
-static class Shots
-{
-    public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-
-    /// <summary>Pixels inside the object's rectangle on the named screenshot that pass the test.</summary>
-    public static int Count(DesktopHost host, string name, GameObject target, Func<Raylib_cs.Color, bool> test)
-    {
-        var shot = Picture.Load(PathOf(name));
-        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
-        return shot.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test).Count;
-    }
-
-    /// <summary>
-    /// Saves the named screenshot and fails with <paramref name="failure"/> unless more than
-    /// 1/<paramref name="share"/> of the object's rectangle passes the test: nothing draws over it.
-    /// </summary>
-    public static void AssertShows(DesktopHost host, string name, GameObject target, Func<Raylib_cs.Color, bool> test, int share, string failure)
-    {
-        Assert.True(host.SaveScreenshot(PathOf(name)));
-        var r = host.View.ToScreen(target.RectTransform!.WorldRect);
-        int count = Count(host, name, target, test);
-        Assert.True(count > r.Width * r.Height / share, $"{failure}: {count} pixels of its colour in {r}");
-    }
-}
