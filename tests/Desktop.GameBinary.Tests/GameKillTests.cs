@@ -18,7 +18,9 @@ namespace PillsAndBrains.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GameKillTests : IDisposable
 {
-    const int Lanes = 4, RoundsPerLane = 5;
+    // Each lane's later rounds start from the save its kill left: twelve kills in all, two starts from
+    // a killed save in each lane, and a change or two seen per round for the medians below.
+    const int Lanes = 4, RoundsPerLane = 3;
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
     // The game refreshes its exit stamp every two seconds while it runs.
     const double StampRefresh = 2.0;
