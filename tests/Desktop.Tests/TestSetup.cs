@@ -31,5 +31,7 @@ static class TestSetup
         // And the UFO and the bonus pills, which would cross and fall over the screens of other tests.
         Game.Scenes.PickupSection.UfoInterval = 1e9f;
         Game.Scenes.PickupSection.ShowerDelays = [1e9f];
+        // And the wheel's offer of a spin, which the rate prompt's check brings up at every start.
+        Game.Scenes.PromptSection.WheelTurnWhenNotDue = false;
     }
 }
