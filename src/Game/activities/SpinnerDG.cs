@@ -163,6 +163,7 @@ public sealed class SpinnerDG : Component
             spin.SetActive(true);
             SetInteractable(spin, true);
             SetText(spin, StartSpinText);
+            ShowVideoMark(spin, false);
         }
         canSpin = true;
     }
@@ -232,6 +233,7 @@ public sealed class SpinnerDG : Component
             spin.SetActive(true);
             SetInteractable(spin, ads);
             SetText(spin, ads ? WatchToSpinText : NoAdsText);
+            ShowVideoMark(spin, true);
         }
     }
 
@@ -376,6 +378,21 @@ public sealed class SpinnerDG : Component
     {
         if (go?.GetComponentInChildren<Text>(true) is { } label) label.text = text;
     }
+
+    /// <summary>Name of the video mark on a button that asks for a video.</summary>
+    public const string VideoMarkName = "Icon";
+
+    // The mark says a video comes first; the spin a video already paid for has none, and its words
+    // take the whole button.
+    static void ShowVideoMark(GameObject button, bool video)
+    {
+        if (button.FindChild(VideoMarkName) is not { } mark || mark.ActiveSelf == video) return;
+        mark.SetActive(video);
+        if (button.GetComponentInChildren<Text>(true)?.RectTransform is { } words) words.Stretch(video ? VideoMarkRoom : 16, 8, 16, 8);
+    }
+
+    /// <summary>Room at the left of a video button's words for its mark.</summary>
+    public const float VideoMarkRoom = 86;
 
     static void SetInteractable(GameObject? go, bool on)
     {

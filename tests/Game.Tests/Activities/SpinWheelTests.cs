@@ -43,6 +43,8 @@ public sealed class SpinWheelTests
         Assert.True(host.Tap(button), "the spin button took no tap");
         Assert.True(host.StepUntil(() => host.Find(SpinWheelSection.SpinButtonPath) != null, 5f), "the video unlocked no spin");
         Assert.True(host.StepUntil(() => Text(host, SpinWheelSection.SpinButtonPath) == SpinnerDG.StartSpinText, 5f), "the video unlocked no spin");
+        // The spin is paid for: its button asks for no video.
+        Assert.False(VideoMark(host), "the spin a video paid for still shows the video mark");
         Assert.True(host.Tap(SpinWheelSection.SpinButtonPath));
         Assert.True(Spinner(host).isRotating);
         host.RunFor(SpinnerDG.SpinSeconds + 0.2f);
@@ -190,7 +192,10 @@ public sealed class SpinWheelTests
         Assert.True(host.Get(SpinWheelSection.SpinAgainPath).ActiveSelf);
         host.RunFor(0.5f);
         Assert.Equal(SpinnerDG.WatchToSpinText, Text(host, SpinWheelSection.SpinButtonPath));
+        Assert.True(VideoMark(host), "the spin that needs a video again shows no video mark");
     }
+
+    static bool VideoMark(HeadlessHost host) => host.Get(SpinWheelSection.SpinButtonPath).FindChild(SpinnerDG.VideoMarkName)!.ActiveSelf;
 
     // Seconds left as saved with their stamp, the time the game stays away, what the catch-up leaves.
     public static TheoryData<string, float, double, float?> CatchUps => new()

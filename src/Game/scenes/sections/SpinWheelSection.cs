@@ -163,8 +163,8 @@ public static class SpinWheelSection
     static void VideoButton(GameObject parent, string name, string text, (Color, Color) colours, Vector2 offset, Vector2 size)
     {
         var button = GlossyButton(parent, name, text, colours, new Vector2(0.5f, 0), offset, size, () => { }, textSize: 30);
-        Layout(button.GameObject.GetChild(0)).Stretch(86, 8, 16, 8);
-        var icon = Image(button.GameObject, "Icon", PopupArt.VideoIcon(), Color.white);
+        Layout(button.GameObject.GetChild(0)).Stretch(SpinnerDG.VideoMarkRoom, 8, 16, 8);
+        var icon = Image(button.GameObject, SpinnerDG.VideoMarkName, PopupArt.VideoIcon(), Color.white);
         Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(66, 66), new Vector2(0, 0.5f));
         button.GameObject.SetActive(false);
     }
