@@ -63,6 +63,9 @@ public sealed class CharacterState : Component
     {
         OnStartAnimation = false;
         timeState = timeStateTemp;
+        // A walk ends the problem shown: no fix button walks along with the explorer.
+        fixBtn?.SetActive(false);
+        if (starBtn != null) starBtn.interactable = true;
     }
 
     /// <inheritdoc />

@@ -106,6 +106,29 @@ public sealed class WalkSceneTests
         Assert.NotEqual("Happy", Explorer(host).GetCurrentStateName());
     }
 
+    [Fact]
+    public void A_problem_shown_when_a_mission_starts_goes_with_the_walk_and_none_shows_while_it_walks()
+    {
+        using var host = OpenScreen();
+        var character = Character(host);
+        host.RunFor(5.2f);
+        Assert.True(character.fixBtn!.ActiveSelf);
+
+        StartAMission(host);
+        Assert.Equal("Walk", Explorer(host).GetCurrentStateName());
+        Assert.False(character.fixBtn!.ActiveSelf, "the fix button stays through the walk");
+        host.RunFor(20);
+        Assert.False(character.fixBtn!.ActiveSelf);
+        Assert.Equal("Walk", Explorer(host).GetCurrentStateName());
+    }
+
+    static void StartAMission(HeadlessHost host)
+    {
+        Assert.True(host.Tap(ExplorationSection.ScreenPath + "/Start/StartBtn"));
+        Assert.True(host.Tap(ExplorationSection.ItemsPath + "/Item1/Body/Bottom/StartBtn"));
+        host.Step();
+    }
+
     [Theory]
     [InlineData(new[] { "Sleepy", "Sick" }, new[] { "WAKE UP" })]
     [InlineData(new[] { "Sleepy" }, new[] { "WAKE UP", "HEAL" })] // a label left over pairs with no problem
