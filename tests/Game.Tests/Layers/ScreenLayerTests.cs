@@ -63,6 +63,11 @@ public sealed class ScreenLayerTests : IDisposable
         PopupView.Hide(message);
         host.Step();                                                    // back as the popup starts to fade
         Assert.True(ScreenSweep.OverlayDrawn());
+
+        ScreenSweep.Close(screen);                                      // the screen it points into goes: so does the hint
+        host.Step();
+        Assert.False(ScreenSweep.OverlayDrawn());
+        Assert.False(hints.tutorialActive[1]);
     }
 
     [Fact]
