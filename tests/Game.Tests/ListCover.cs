@@ -23,16 +23,20 @@ internal static class ListCover
         [ExplorationTimerSection.SideButtonPath],
     ];
 
-    /// <summary>The words and buttons of the list that show now.</summary>
+    /// <summary>The words and buttons of the list that show now, the Mission Control banner at its end included.</summary>
     public static List<Item> Shown(HeadlessHost host)
     {
-        var list = host.Get(ObjectPaths.GeneratorList);
         var items = new List<Item>();
-        foreach (var t in list.GetComponentsInChildren<Text>())
-            if (t.GameObject.ActiveInHierarchy && t.PlainText.Trim().Length > 0) Add(items, $"\"{t.PlainText}\"", t.GameObject);
-        // A card is a button as a whole; the ones on it are what a player aims at.
-        foreach (var b in list.GetComponentsInChildren<Button>())
-            if (b.GameObject.ActiveInHierarchy && b.GameObject.Parent != list) Add(items, b.GameObject.Parent!.Name + "/" + b.GameObject.Name, b.GameObject);
+        var list = host.Get(ObjectPaths.GeneratorList);
+        foreach (var part in new[] { list, host.Find(BusinessSection.BannerPath) })
+        {
+            if (part == null) continue;
+            foreach (var t in part.GetComponentsInChildren<Text>())
+                if (t.GameObject.ActiveInHierarchy && t.PlainText.Trim().Length > 0) Add(items, $"\"{t.PlainText}\"", t.GameObject);
+            // A card (and the banner) is a button as a whole; the ones on it are what a player aims at.
+            foreach (var b in part.GetComponentsInChildren<Button>())
+                if (b.GameObject.ActiveInHierarchy && b.GameObject != part && b.GameObject.Parent != list) Add(items, b.GameObject.Parent!.Name + "/" + b.GameObject.Name, b.GameObject);
+        }
         Assert.NotEmpty(items);
         return items;
     }
