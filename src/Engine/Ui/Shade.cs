@@ -57,8 +57,12 @@ public sealed class Shade : Component
     {
         if (pieces[i] is not { } p) return;
         var c = Canvas.ReferenceRect;
+        var size = new System.Numerics.Vector2(Math.Max(0, r.width), Math.Max(0, r.height));
+        var at = new System.Numerics.Vector2(r.x - c.x, r.y - c.y);
+        // Most frames nothing moved: the pieces are left alone.
+        if (p.AnchorMin == System.Numerics.Vector2.Zero && p.AnchorMax == System.Numerics.Vector2.Zero && p.SizeDelta == size && p.AnchoredPosition == at) return;
         p.AnchorMin = p.AnchorMax = p.Pivot = System.Numerics.Vector2.Zero;
-        p.SizeDelta = new System.Numerics.Vector2(Math.Max(0, r.width), Math.Max(0, r.height));
-        p.AnchoredPosition = new System.Numerics.Vector2(r.x - c.x, r.y - c.y);
+        p.SizeDelta = size;
+        p.AnchoredPosition = at;
     }
 }
