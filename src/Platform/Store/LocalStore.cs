@@ -30,6 +30,7 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
     readonly StoreSettings _settings;
     readonly Dictionary<string, Product> _products = new(StringComparer.Ordinal);
     IStoreListener? _listener;
+    bool _ledgerFailed;
 
     /// <summary>A store over the given files.</summary>
     public LocalStore(StoreSettings settings) { _settings = settings; }
@@ -200,7 +201,10 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("LocalStore: cannot append to the purchase ledger: " + e.Message);
+            // Said once a run; each later purchase still tries its line (the grant is in the save either way).
+            if (_ledgerFailed) return;
+            _ledgerFailed = true;
+            Log.Error("LocalStore: cannot append to the purchase ledger " + path + " (" + e.Message + "); later failures are not said again this run.");
         }
     }
 

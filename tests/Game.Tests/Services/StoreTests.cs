@@ -180,6 +180,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_ledger_that_cannot_be_written_is_said_once_and_every_purchase_is_still_granted()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "purchases.jsonl"));
+        using var host = Start();
+        double before = Gold(host);
+        for (int i = 0; i < 3; i++)
+        {
+            Ask(host, 1).Buy();
+            host.Step(2);
+        }
+        Assert.Equal(before + 3 * 60, Gold(host));
+        Assert.False(File.Exists(Path.Combine(_dir, "purchases-pending.json")));
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("LocalStore: cannot append to the purchase ledger", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Each_transaction_is_granted_once_and_the_starter_pack_once_a_world()
     {
         double gold, cash;
