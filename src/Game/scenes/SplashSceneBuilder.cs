@@ -43,10 +43,28 @@ public static class SplashSceneBuilder
         var canvas = LoadSceneBuilder.BuildCanvas();
         var picture = LoadSceneBuilder.BuildPicture(canvas, "Splash", subtitle);
         var bar = LoadSceneBuilder.BuildBar(picture, fill: 0f);
+        Breathe(picture);
 
         splash.portrat = picture;
         splash.loadingBar = bar.GameObject;
         splash.delaytime = DelayTime;
         splash.nameScene = SceneNames.MainScene;
+    }
+
+    // The first splash waits for the sign-in and a few seconds more before its bar moves: the picture
+    // breathes meanwhile (the glow swells, the pill and the brain rock), so a player who has just
+    // answered the sign-in question sees the game going on.
+    static void Breathe(GameObject picture)
+    {
+        if (picture.FindChild("Glow") is { } glow)
+            Tweens.Scale(glow.Transform, 1.12f, 1.1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        float lean = 7;
+        foreach (var name in new[] { "Pill", "Brain" })
+        {
+            if (picture.FindChild(name) is not { } icon) continue;
+            icon.Transform.LocalRotationZ = -lean;
+            Tweens.RotateZ(icon.Transform, lean, 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+            lean = -lean;
+        }
     }
 }

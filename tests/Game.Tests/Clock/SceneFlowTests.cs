@@ -107,7 +107,14 @@ public class SceneFlowTests
         var signIn = host.Find(KeptObjectsSection.TimeTrackerName)?.GetComponent<SignInOnClick>();
         if (signIn != null) Assert.True(host.StepUntil(() => signIn.OnGotoScene, 5f));
 
-        host.RunFor(loadsAt - 0.05f);
+        // The bar holds, but the picture moves while it waits.
+        var pill = host.Get(SplashSceneBuilder.PicturePath + "/Pill").Transform;
+        var glow = host.Get(SplashSceneBuilder.PicturePath + "/Glow").Transform;
+        var (lean, swell) = (pill.LocalRotationZ, glow.LocalScale.X);
+        host.RunFor(0.4f);
+        Assert.NotEqual(lean, pill.LocalRotationZ);
+        Assert.NotEqual(swell, glow.LocalScale.X);
+        host.RunFor(loadsAt - 0.45f);
         Assert.Equal(splash, Active);
         Assert.Equal(0f, bar.fillAmount);
 
