@@ -167,36 +167,36 @@ public sealed class WeekendDealTests : IDisposable
         var host = Start(Friday, store);
         try
         {
-        Check(host);
-        host.RunFor(100);
-        float ran = Engine.timerWeekend;
-        Assert.True(ran < 172800 - 90, "the deal did not count down: " + ran);
-        Check(host); // a spin multiplier ran out, or a world loaded again: the deal does not start over
-        Assert.InRange(Engine.timerWeekend, ran - 3, ran);
+            Check(host);
+            host.RunFor(100);
+            float ran = Engine.timerWeekend;
+            Assert.True(ran < 172800 - 90, "the deal did not count down: " + ran);
+            Check(host); // a spin multiplier ran out, or a world loaded again: the deal does not start over
+            Assert.InRange(Engine.timerWeekend, ran - 3, ran);
 
-        // Closed, started again 1000 s later: it catches up from its own stamp.
-        float before = Engine.timerWeekend;
-        var closed = host.Clock.Now;
-        host.Dispose();
-        host = Start(closed.AddSeconds(1000), store);
-        Check(host);
-        Assert.InRange(Engine.timerWeekend, before - 1000 - 15, before - 1000);
+            // Closed, started again 1000 s later: it catches up from its own stamp.
+            float before = Engine.timerWeekend;
+            var closed = host.Clock.Now;
+            host.Dispose();
+            host = Start(closed.AddSeconds(1000), store);
+            Check(host);
+            Assert.InRange(Engine.timerWeekend, before - 1000 - 15, before - 1000);
 
-        // Paused with an hour left, back 1000 s later; a clock set back gives nothing.
-        Engine.timerWeekend = 3600;
-        host.Away(TimeSpan.FromSeconds(1000));
-        Assert.InRange(Engine.timerWeekend, 2600 - 0.1f, 2600 + 0.1f);
-        host.Away(TimeSpan.FromHours(-5));
-        Assert.InRange(Engine.timerWeekend, 2600 - 0.1f, 2600 + 0.1f);
+            // Paused with an hour left, back 1000 s later; a clock set back gives nothing.
+            Engine.timerWeekend = 3600;
+            host.Away(TimeSpan.FromSeconds(1000));
+            Assert.InRange(Engine.timerWeekend, 2600 - 0.1f, 2600 + 0.1f);
+            host.Away(TimeSpan.FromHours(-5));
+            Assert.InRange(Engine.timerWeekend, 2600 - 0.1f, 2600 + 0.1f);
 
-        // Back after longer than it had: it ends in the next frame and today's deal is over.
-        host.Away(TimeSpan.FromSeconds(4000));
-        host.Step();
-        Assert.False(Engine.StartTime);
-        Assert.False(SaveStore.Exists(SaveKeys.ActiveDealDate));
-        Assert.False(SaveStore.Exists(SaveKeys.WeekendDealsTimeLeft));
-        Assert.Equal(host.Clock.Now.Day, SaveStore.Load<int>(SaveKeys.DealDate));
-        Assert.Equal(0f, SaveStore.Load<float>(SaveKeys.SetTime));
+            // Back after longer than it had: it ends in the next frame and today's deal is over.
+            host.Away(TimeSpan.FromSeconds(4000));
+            host.Step();
+            Assert.False(Engine.StartTime);
+            Assert.False(SaveStore.Exists(SaveKeys.ActiveDealDate));
+            Assert.False(SaveStore.Exists(SaveKeys.WeekendDealsTimeLeft));
+            Assert.Equal(host.Clock.Now.Day, SaveStore.Load<int>(SaveKeys.DealDate));
+            Assert.Equal(0f, SaveStore.Load<float>(SaveKeys.SetTime));
         }
         finally { host.Dispose(); }
     }
@@ -235,19 +235,19 @@ public sealed class WeekendDealTests : IDisposable
         var store = KeyValueStore.InMemory();
         using (var host = Start(Friday, store))
         {
-        var iap = host.Get(ObjectPaths.GameTimer).GetComponent<IAP_Script>()!;
-        var sends = MessageBus.StartRecording();
-        // Nothing cached yet: no deal is known, the purchase stays with the store.
-        Assert.Equal(PurchaseProcessingResult.Pending, iap.ProcessPurchase(PlatformServices.Store.WithID("deal_friday")!));
-        Assert.DoesNotContain(sends, m => m.Name == Messages.OnSuccessBuyDeals);
+            var iap = host.Get(ObjectPaths.GameTimer).GetComponent<IAP_Script>()!;
+            var sends = MessageBus.StartRecording();
+            // Nothing cached yet: no deal is known, the purchase stays with the store.
+            Assert.Equal(PurchaseProcessingResult.Pending, iap.ProcessPurchase(PlatformServices.Store.WithID("deal_friday")!));
+            Assert.DoesNotContain(sends, m => m.Name == Messages.OnSuccessBuyDeals);
 
-        // Bought in the dialog while nothing is known: kept in the pending file, paid at the start after the check.
-        MessageBus.Send(null, Messages.OnBuyWeekendDeal, "deal_friday", 0f);
-        host.Step();
-        Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
-        host.Step(3);
-        Assert.Single(PlatformServices.Store.ReadPending());
-        Check(host);
+            // Bought in the dialog while nothing is known: kept in the pending file, paid at the start after the check.
+            MessageBus.Send(null, Messages.OnBuyWeekendDeal, "deal_friday", 0f);
+            host.Step();
+            Assert.IsType<PurchaseDialog>(ScreenTakeover.Current).Buy();
+            host.Step(3);
+            Assert.Single(PlatformServices.Store.ReadPending());
+            Check(host);
         }
 
         double gold = store.Load(SaveKeys.TotalGold, 0.0);
