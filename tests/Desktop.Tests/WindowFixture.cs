@@ -4,9 +4,9 @@ namespace PillsAndBrains.Desktop.Tests;
 
 /// <summary>
 /// The one window of the test run (Raylib opens one per process), on a display found or started for
-/// it, with each test's data in a temporary folder of its own. Frames count a fixed sixtieth of a second and wait for no
-/// frame cap. Outside CI a machine without a display skips the tests; under CI they fail instead. A
-/// window that fails to open for any other reason fails them everywhere.
+/// it, with each test's data in a temporary folder of its own. Frames count a fixed sixtieth of a
+/// second and wait for no frame cap. Outside CI a machine without a display skips the tests; under CI
+/// they fail instead. A window that fails to open for any other reason fails them everywhere.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
