@@ -9,7 +9,10 @@ public interface IUrlOpener
     void Open(Uri uri);
 }
 
-/// <summary>Opens addresses with the desktop's opener, as an argument list, never through a shell.</summary>
+/// <summary>
+/// Opens addresses with the desktop's opener, as an argument list, never through a shell. When there is
+/// no opener, or it finds no browser or mail program for the address, the game is told (<see cref="Application.urlNotOpened"/>).
+/// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     /// <inheritdoc />
@@ -18,18 +21,46 @@ public sealed class DesktopUrlOpener : IUrlOpener
         // No redirection: the browser it starts inherits our console rather than pipes nobody reads.
         var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         psi.ArgumentList.Add(uri.AbsoluteUri);
-        try { using var p = Process.Start(psi); }
-        catch (System.ComponentModel.Win32Exception e) { Log.Error("Application: cannot open " + uri.Scheme + " address: " + e.Message); }
+        Process? p;
+        try { p = Process.Start(psi); }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Log.Error("Application: cannot open " + uri.Scheme + " address: " + e.Message);
+            Application.ReportNotOpened(uri);
+            return;
+        }
+        if (p == null) { Application.ReportNotOpened(uri); return; }
+        // The opener says by its exit code whether anything took the address; it answers off the main thread.
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            int code;
+            try { code = p.ExitCode; }
+            catch (InvalidOperationException) { code = 0; }
+            p.Dispose();
+            if (code == 0) return;
+            MainThread.Post(() =>
+            {
+                Log.Warning("Application: nothing opened the " + uri.Scheme + " address (the opener answered " + code + ").");
+                Application.ReportNotOpened(uri);
+            });
+        };
     }
 }
 
-/// <summary>Keeps the addresses it was asked to open (headless host, tests).</summary>
+/// <summary>Keeps the addresses it was asked to open (headless host, tests); can act as a desktop with nothing to open them.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     /// <summary>Every address opened, in order.</summary>
     public List<Uri> Opened { get; } = new();
+    /// <summary>When set, every address is reported as not opened, as on a desktop without a browser or mail program.</summary>
+    public bool NothingOpens { get; set; }
     /// <inheritdoc />
-    public void Open(Uri uri) => Opened.Add(uri);
+    public void Open(Uri uri)
+    {
+        Opened.Add(uri);
+        if (NothingOpens) Application.ReportNotOpened(uri);
+    }
 }
 
 /// <summary>Facts about the running game, and the few things it may ask of the machine.</summary>
@@ -66,6 +97,12 @@ public static class Application
         }
         UrlOpener.Open(uri);
     }
+
+    /// <summary>Raised on the main thread when an address could not be opened: nothing on this machine took it.</summary>
+    public static event Action<Uri>? urlNotOpened;
+
+    /// <summary>Tells the game that nothing opened an address (openers call it on the main thread).</summary>
+    public static void ReportNotOpened(Uri uri) => urlNotOpened?.Invoke(uri);
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => QuitRequested = true;

@@ -52,8 +52,58 @@ public sealed class SettingScript : Component
         ["credits"] = ("SettingsOpenCreditsBtn", s => s.ShowCredits(true)),
     };
 
+    /// <summary>Labels on the settings pages that say when a link found nothing to open it.</summary>
+    public Text?[] linkNotice = [];
+
+    /// <summary>Seconds the link notice stays.</summary>
+    public const float NoticeSeconds = 6;
+
+    Coroutine? _notice;
+
     /// <inheritdoc />
-    protected override void OnEnable() => Listen<int>(Messages.PopButton, OnPopButton);
+    protected override void OnEnable()
+    {
+        Listen<int>(Messages.PopButton, OnPopButton);
+        Application.urlNotOpened += OnLinkNotOpened;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Application.urlNotOpened -= OnLinkNotOpened;
+        ShowNotice("");
+    }
+
+    // A link whose page or mail found no program to open it on this computer: the player is told
+    // where it leads, so the tap is not lost in silence.
+    void OnLinkNotOpened(Uri uri)
+    {
+        ShowNotice(NoticeFor(uri));
+        if (_notice != null) StopCoroutine(_notice);
+        _notice = StartCoroutine(HideNotice());
+    }
+
+    /// <summary>What the notice says for an address nothing opened.</summary>
+    public static string NoticeFor(Uri uri) => uri.Scheme == Uri.UriSchemeMailto
+        ? "No mail program opened here. Write to " + Uri.UnescapeDataString(uri.UserInfo + "@" + uri.Host)
+        : "No web browser opened here. The page is " + uri.Host + (uri.AbsolutePath == "/" ? "" : uri.AbsolutePath);
+
+    System.Collections.IEnumerator HideNotice()
+    {
+        yield return new WaitForSeconds(NoticeSeconds);
+        _notice = null;
+        ShowNotice("");
+    }
+
+    void ShowNotice(string text)
+    {
+        foreach (var label in linkNotice)
+        {
+            if (label == null) continue;
+            label.text = text;
+            label.GameObject.SetActive(text.Length > 0);
+        }
+    }
 
     /// <inheritdoc />
     protected override void Start()

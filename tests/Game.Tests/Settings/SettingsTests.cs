@@ -153,6 +153,27 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("Feedback%20for%20a%2Bb%3Dc%3F", SettingScript.MyEscapeURL("Feedback for a+b=c?"));
     }
 
+    [Theory]
+    [InlineData("PrivacyBtn", "No web browser opened here. The page is pillsandbrains.org/privacy")]
+    [InlineData("ContactBtn", "No mail program opened here. Write to support@pillsandbrains.org")]
+    public void A_link_that_nothing_opens_says_so_under_the_links_for_a_while(string button, string notice)
+    {
+        using var host = OpenOptions();
+        host.Urls.NothingOpens = true;
+        var label = host.Get(Pane).FindChild("LinkNotice")!;
+        Assert.False(label.ActiveSelf);
+        Assert.True(host.Tap(Pane + "/" + button), button + " is covered");
+        Assert.True(label.ActiveInHierarchy, "nothing on screen says the link did not open");
+        Assert.Equal(notice, label.GetComponent<Text>()!.PlainText);
+        host.RunFor(SettingScript.NoticeSeconds + 0.5f);
+        Assert.False(label.ActiveSelf);
+
+        // Where a browser takes the link, nothing is said.
+        host.Urls.NothingOpens = false;
+        Assert.True(host.Tap(Pane + "/" + button));
+        Assert.False(label.ActiveSelf);
+    }
+
     [Fact]
     public void Credits_open_with_the_version_and_back_returns_to_the_settings()
     {

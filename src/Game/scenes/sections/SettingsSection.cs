@@ -83,6 +83,7 @@ public static class SettingsSection
         settings.buttonColor = [SwitchRow(pane, SoundSwitchName, "Sound effects", 0, SettingsArt.Sound, settings.OnMusicController)];
         music.buttonColor = [SwitchRow(pane, MusicSwitchName, "Music", 1, SettingsArt.Music, music.OnMusicController)];
         BuildLinks(pane, settings);
+        settings.linkNotice = [BuildNotice(pane)];
         BuildCredits(credits, settings);
         return settings;
     }
@@ -144,6 +145,18 @@ public static class SettingsSection
             label.bestFit = true;
             Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(cell - 12, 40), new Vector2(0.5f, 1));
         }
+    }
+
+    // Under the links, where a link that found nothing to open it says so.
+    static Text BuildNotice(GameObject pane)
+    {
+        var notice = Label(pane, "LinkNotice", "", 26, Color.Hex("#ffd34d"), TextAnchor.MiddleCenter, bold: true);
+        notice.outline = Ink;
+        notice.wrap = true;
+        notice.bestFit = true;
+        Layout(notice.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(600, 72), new Vector2(0.5f, 0));
+        notice.GameObject.SetActive(false);
+        return notice;
     }
 
     // Child 3 is the version label the settings component fills.
