@@ -52,9 +52,9 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(d));
-            // A takeover (a full-screen video, a purchase sheet) holds the screen: the game waits.
-            if (ScreenTakeover.Hold(Runtime, d, attended: false)) continue;
-            Runtime.Frame(d);
+            // A takeover (a full-screen video, a purchase sheet) holds the screen: the game waits, and
+            // what its pause handed off is settled all the same.
+            if (!ScreenTakeover.Hold(Runtime, d, attended: false)) Runtime.Frame(d);
             Settle();
         }
     }
