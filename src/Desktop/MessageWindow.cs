@@ -5,14 +5,19 @@ namespace PillsAndBrains.Desktop;
 
 /// <summary>
 /// A small window that shows one message and a Close button, for what must be said before the game
-/// itself can open (another copy holds the save). Enter, Escape or closing the window also dismiss it.
+/// itself can open (another copy holds the save). It writes with the game's own faces, and wraps a
+/// long word such as a folder's path rather than cutting it. Enter, Escape or closing the window also
+/// dismiss it.
 /// </summary>
 public static class MessageWindow
 {
     /// <summary>Window size in pixels.</summary>
-    public const int Width = 480, Height = 220;
+    public const int Width = 560, Height = 260;
     /// <summary>The Close button, in window pixels.</summary>
     public static readonly Rectangle CloseButton = new(Width / 2 - 70, Height - 62, 140, 42);
+
+    const int Margin = 24;
+    const float LargestText = 20, SmallestText = 12, LineSpacing = 1.3f;
 
     static readonly Color Backdrop = new(28, 20, 42, 255);
     static readonly Color Ink = new(236, 232, 244, 255);
@@ -28,7 +33,16 @@ public static class MessageWindow
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
-        var lines = Wrap(message, 20, Width - 48);
+        using var fonts = FontSet.Load();
+        var face = fonts.Regular;
+        // The largest size at which the whole message fits above the button.
+        float size = LargestText;
+        var lines = Wrap(message, s => face.Measure(s, size), Width - 2 * Margin);
+        while (size > SmallestText && Margin + lines.Count * size * LineSpacing > CloseButton.Y - 12)
+        {
+            size--;
+            lines = Wrap(message, s => face.Measure(s, size), Width - 2 * Margin);
+        }
         bool pressedOnButton = false;
         while (!Raylib.WindowShouldClose())
         {
@@ -40,37 +54,67 @@ public static class MessageWindow
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
-            int y = 24;
+            float y = Margin;
             foreach (string line in lines)
             {
-                Raylib.DrawText(line, 24, y, 20, Ink);
-                y += 26;
+                face.Draw(line, 0, line.Length, new Vector2(Margin, y), size, Ink);
+                y += size * LineSpacing;
             }
             Raylib.DrawRectangleRounded(CloseButton, 0.4f, 8, over ? Accent : AccentDark);
             const string label = "Close";
-            int width = Raylib.MeasureText(label, 22);
-            Raylib.DrawText(label, (int)(CloseButton.X + (CloseButton.Width - width) / 2), (int)(CloseButton.Y + 10), 22, Backdrop);
+            var bold = fonts.Face(bold: true);
+            const float labelSize = 22;
+            float width = fonts.Width(label, 0, label.Length, labelSize, bold: true);
+            var at = new Vector2(CloseButton.X + (CloseButton.Width - width) / 2, CloseButton.Y + (CloseButton.Height - labelSize * LineSpacing) / 2);
+            bold.Draw(label, 0, label.Length, at, labelSize, Backdrop);
+            if (fonts.Thickens(bold: true)) bold.Draw(label, 0, label.Length, at + new Vector2(labelSize * FontSet.FauxBoldOffset, 0), labelSize, Backdrop);
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
         return true;
     }
 
-    static List<string> Wrap(string text, int fontSize, int width)
+    /// <summary>
+    /// The text in lines no wider than <paramref name="width"/> by <paramref name="measure"/>, broken
+    /// between words; a word too long for a line (a path) is broken after a slash or a dash where it can
+    /// be, else between letters, so nothing of it is lost.
+    /// </summary>
+    internal static List<string> Wrap(string text, Func<string, float> measure, float width)
     {
         var lines = new List<string>();
         string line = "";
         foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string tried = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(tried, fontSize) > width)
+            if (measure(tried) <= width) { line = tried; continue; }
+            if (line.Length > 0 && measure(word) <= width)
             {
                 lines.Add(line);
                 line = word;
+                continue;
             }
-            else line = tried;
+            // Too long for a line of its own: fill the line, then carry on with the rest.
+            string rest = line.Length == 0 ? word : line + " " + word;
+            while (measure(rest) > width)
+            {
+                int cut = FittingLength(rest, measure, width);
+                lines.Add(rest[..cut].TrimEnd());
+                rest = rest[cut..].TrimStart();
+            }
+            line = rest;
         }
         if (line.Length > 0) lines.Add(line);
         return lines;
+    }
+
+    // How many characters of the text start a line: the most that fit, ending after a space, a slash or
+    // a dash when one is in the last part, and at least one.
+    static int FittingLength(string text, Func<string, float> measure, float width)
+    {
+        int fit = 1;
+        while (fit < text.Length && measure(text[..(fit + 1)]) <= width) fit++;
+        for (int i = fit; i > fit / 2; i--)
+            if (text[i - 1] is ' ' or '/' or '-') return i;
+        return fit;
     }
 }
