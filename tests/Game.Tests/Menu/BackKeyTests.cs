@@ -100,3 +100,34 @@ public sealed class BackKeyTests
         return string.Join("/", names);
     }
 }
+
+/// <summary>The mouse wheel over the lists of the menu's panels.</summary>
+public sealed class PanelWheelTests
+{
+    [Theory]
+    [InlineData(ScreenManager.CashUpgrades)]
+    [InlineData(ScreenManager.Managers)]
+    [InlineData(ScreenManager.GoldUpgrades)]
+    [InlineData(ScreenManager.Shop)]
+    public void The_wheel_at_the_middle_of_a_panels_list_scrolls_it_to_both_ends(int panel)
+    {
+        using var host = WorldHost.StartWorld();
+        host.OpenPanel(panel);
+        var screen = host.Get(ScreenManager.Path).GetComponent<ScreenManager>()!.GameScreen[panel]!;
+        var lists = screen.GetComponentsInChildren<ScrollRect>().Where(s => s.IsActiveAndEnabled).ToList();
+        int scrolled = 0;
+        foreach (var list in lists)
+        {
+            var view = (list.viewport ?? list.RectTransform!).WorldRect;
+            if (list.content!.WorldRect.height <= view.height + 1) continue;
+            scrolled++;
+            // Between the middle and the top, where rows and the gaps between them pass.
+            var at = new System.Numerics.Vector2(view.center.X, view.center.Y + view.height / 4);
+            for (int i = 0; i < 120; i++) { Input.QueueWheel(at, -1); host.Step(); }
+            Assert.True(list.verticalNormalizedPosition < 0.01f, $"{list.GameObject.Name} of panel {panel} stops at {list.verticalNormalizedPosition} going down");
+            for (int i = 0; i < 120; i++) { Input.QueueWheel(at, 1); host.Step(); }
+            Assert.True(list.verticalNormalizedPosition > 0.99f, $"{list.GameObject.Name} of panel {panel} stops at {list.verticalNormalizedPosition} going up");
+        }
+        Assert.True(scrolled > 0, $"panel {panel} has no list longer than its window ({lists.Count} lists)");
+    }
+}
