@@ -14,6 +14,28 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The start time of the manual clock when none is given.</summary>
     public static readonly DateTime DefaultStart = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Local);
 
+    /// <summary>
+    /// The data folder of hosts given none: one per process, removed when it ends, so that runs side by
+    /// side (the test projects, another checkout's tests) never read or write each other's files.
+    /// </summary>
+    public static string DefaultDataFolder => DefaultFolder.Value;
+
+    static readonly Lazy<string> DefaultFolder = new(() =>
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pills-and-brains-headless-" + Environment.ProcessId);
+        // A killed process of the same number may have left one behind: this run starts without its files.
+        RemoveFolder(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveFolder(folder);
+        return folder;
+    });
+
+    static void RemoveFolder(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>Makes a host; the store is in memory unless one is given.</summary>
     public HeadlessHost(KeyValueStore? store = null, DateTime? start = null, string? dataFolder = null, int seed = 1)
     {
@@ -22,7 +44,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock(start ?? DefaultStart);
         _ownsStore = store == null;
         Store = store ?? KeyValueStore.InMemory();
-        DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pills-and-brains-headless");
+        DataFolder = dataFolder ?? DefaultDataFolder;
         Runtime = EngineSetup.Start(Clock, Store, DataFolder);
         Urls = new RecordingUrlOpener();
         Application.UrlOpener = Urls;
