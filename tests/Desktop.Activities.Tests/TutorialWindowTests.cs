@@ -116,13 +116,20 @@ public sealed unsafe class TutorialWindowTests
 
             // A saved game turns up in the cloud for this player; the question shows both sides.
             var player = GameObject.Find(ObjectPaths.TimeTracker)!.GetComponent<SignInOnClick>()!;
+            // A whole record: one lacking a value the restore reads is never offered.
+            var generators = new JsonObject();
+            for (int k = 1; k <= 10; k++)
+                generators["Generator_" + k] = new JsonObject { ["Manager"] = false, ["Accountant"] = false, ["Level"] = k == 1 ? 25 : 0 };
+            var tutorialFlags = new JsonObject();
+            for (int k = 0; k < TutorialManager.StepCount; k++) tutorialFlags["Tutorial_" + k] = true;
             var record = new JsonObject
             {
                 ["UserId"] = player.FirebaseUID, ["UserName"] = "", ["Gold"] = 145, ["DateSave"] = "2026-03-10 08:15:00 PM",
+                ["TutorialTrigger"] = tutorialFlags,
                 ["DrelvoMainScene"] = new JsonObject
                 {
                     ["UserCash"] = "2500000000", ["TotalProgrammers"] = "0", ["TotalProgrammersClaim"] = "0", ["TotalProgrammersSacrifice"] = "0",
-                    ["BonusPerProgrammers"] = "2", ["TotalReset"] = 0, ["TotalSeasonEarning"] = "0", ["TotalLifeTimeEarning"] = "0", ["Generators"] = new JsonObject(),
+                    ["BonusPerProgrammers"] = "2", ["TotalReset"] = 0, ["TotalSeasonEarning"] = "0", ["TotalLifeTimeEarning"] = "0", ["Generators"] = generators,
                 },
             };
             _ = PlatformServices.Database.RootReference.Child("users").Child(player.FirebaseUID!).Child("android").SetRawJsonValueAsync(record.ToJsonString());
