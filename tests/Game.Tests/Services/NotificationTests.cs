@@ -83,7 +83,10 @@ public sealed class NotificationTests : IDisposable
     {
         var ended = Plan(new NotificationInputs
         {
-            InMainScene = true, HasBoostTimer = true, BoostRuns = true, BoostLeft = 0,
+            InMainScene = true,
+            HasBoostTimer = true,
+            BoostRuns = true,
+            BoostLeft = 0,
             Exploration = new ExplorationTimers(true, -1, false, 0),
         });
         Assert.False(ended.ContainsKey(2));
@@ -157,7 +160,8 @@ public sealed class NotificationTests : IDisposable
         string Tool(string name)
         {
             string path = Path.Combine(_dir, name);
-            File.WriteAllText(path, "#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\"; done > \"$0.args\"\n");
+            // Written aside and renamed, so that the file is whole once it is there.
+            File.WriteAllText(path, "#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\"; done > \"$0.args.part\" && mv \"$0.args.part\" \"$0.args\"\n");
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             return path;
         }
@@ -176,8 +180,7 @@ public sealed class NotificationTests : IDisposable
 
     static string[] WaitForLines(string path)
     {
-        for (int i = 0; i < 100 && !File.Exists(path); i++) Thread.Sleep(50);
-        Thread.Sleep(50);
+        for (int i = 0; i < 200 && !File.Exists(path); i++) Thread.Sleep(50);
         return File.ReadAllLines(path);
     }
 }
