@@ -71,6 +71,23 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void From_the_credits_the_back_key_goes_back_to_the_options_then_closes_the_panel()
+    {
+        using var host = WorldHost.StartWorld();
+        host.OpenPanel(ScreenManager.Statistics);
+        string options = WorldHost.PanelPath(ScreenManager.Statistics) + "/" + MenuSection.OptionsName;
+        Assert.True(host.Tap(WorldHost.PanelPath(ScreenManager.Statistics) + "/OptionsTab"));
+        Assert.True(host.Tap(options + "/" + SettingsSection.PaneName + "/CreditsBtn"));
+        var credits = host.Get(options + "/" + SettingsSection.CreditsName);
+        Back(host);
+        Assert.False(credits.ActiveSelf, "the credits are still shown");
+        Assert.True(host.Get(options + "/" + SettingsSection.PaneName).ActiveSelf);
+        Assert.Equal(ScreenManager.Statistics, Menu(host).currentActiveScreen);
+        Back(host);
+        Assert.Equal(ScreenManager.NoScreen, Menu(host).currentActiveScreen);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_wheel_the_missions_and_Mission_Control()
     {
         using var host = WorldHost.StartWorld();
