@@ -17,6 +17,8 @@ internal readonly record struct ButtonEvent(bool Down, Vector2 Position);
 /// button events and keeps each one, in order, until the host reads them. Raylib's library bundles
 /// its window layer without exporting it, so the two functions needed are found in the library's
 /// symbol table, checked against the exported functions, and used only when everything matches.
+/// The same way it hears when the desktop asks for the window's picture again (uncovered, say), so a
+/// host that presents no frames while away can show its picture then.
 /// </summary>
 internal static unsafe class ButtonEvents
 {
@@ -26,7 +28,20 @@ internal static unsafe class ButtonEvents
 
     static readonly List<ButtonEvent> Kept = new();
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
+    static delegate* unmanaged[Cdecl]<IntPtr, void> _raylibRefresh;
     static IntPtr _window;
+    static bool _refreshes, _refreshAsked;
+
+    /// <summary>True when the window tells when its picture is to be shown again (see <see cref="TakeRefresh"/>).</summary>
+    public static bool HearsRefresh => Active && _refreshes;
+
+    /// <summary>True once after the desktop asked for the window's picture again.</summary>
+    public static bool TakeRefresh()
+    {
+        bool asked = _refreshAsked;
+        _refreshAsked = false;
+        return asked;
+    }
 
     /// <summary>True while the callback is in place on the open window.</summary>
     public static bool Active => _window != IntPtr.Zero && _window == (IntPtr)Raylib.GetWindowHandle();
@@ -40,7 +55,7 @@ internal static unsafe class ButtonEvents
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return false;
         if (window == _window) return true;
-        if (!TryFindWindowFunctions(out var setCallback, out var currentContext, out string? why))
+        if (!TryFindWindowFunctions(out var setCallback, out var currentContext, out var setRefresh, out string? why))
         {
             Log.Info("Input: button events are read once a frame (" + why + ").");
             return false;
@@ -53,6 +68,9 @@ internal static unsafe class ButtonEvents
         }
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setCallback;
         _raylibCallback = set(window, &OnButton);
+        _refreshes = setRefresh != IntPtr.Zero;
+        if (_refreshes)
+            _raylibRefresh = ((delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, void>, delegate* unmanaged[Cdecl]<IntPtr, void>>)setRefresh)(window, &OnRefresh);
         _window = window;
         Kept.Clear();
         return true;
@@ -73,6 +91,8 @@ internal static unsafe class ButtonEvents
     {
         _window = IntPtr.Zero;
         _raylibCallback = null;
+        _raylibRefresh = null;
+        _refreshes = _refreshAsked = false;
         Kept.Clear();
     }
 
@@ -88,9 +108,16 @@ internal static unsafe class ButtonEvents
         Kept.Add(new ButtonEvent(action == Press, Raylib.GetMousePosition()));
     }
 
-    static bool TryFindWindowFunctions(out IntPtr setCallback, out IntPtr currentContext, out string? why)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnRefresh(IntPtr window)
     {
-        setCallback = currentContext = IntPtr.Zero;
+        if (_raylibRefresh != null) _raylibRefresh(window);
+        _refreshAsked = true;
+    }
+
+    static bool TryFindWindowFunctions(out IntPtr setCallback, out IntPtr currentContext, out IntPtr setRefresh, out string? why)
+    {
+        setCallback = currentContext = setRefresh = IntPtr.Zero;
         if (!OperatingSystem.IsLinux()) { why = "no symbol look-up on this system"; return false; }
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
             || !NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)
@@ -101,8 +128,8 @@ internal static unsafe class ButtonEvents
         }
         string? path = MappedFileOf(initWindow);
         if (path == null) { why = "the Raylib library's file was not found"; return false; }
-        var symbols = ElfSymbols.ReadFunctions(path, "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
-        if (symbols.Count < 4) { why = "the Raylib library carries no symbol table for its window layer"; return false; }
+        var symbols = ElfSymbols.ReadFunctions(path, "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwSetWindowRefreshCallback");
+        if (!symbols.ContainsKey("InitWindow") || !symbols.ContainsKey("GetWindowHandle") || !symbols.ContainsKey("glfwSetMouseButtonCallback") || !symbols.ContainsKey("glfwGetCurrentContext")) { why = "the Raylib library carries no symbol table for its window layer"; return false; }
         // The file on disk must be the image in memory: two exported functions agree on where it sits.
         long bias = (long)initWindow - (long)symbols["InitWindow"];
         if ((long)getHandle - (long)symbols["GetWindowHandle"] != bias)
@@ -112,6 +139,7 @@ internal static unsafe class ButtonEvents
         }
         setCallback = (IntPtr)(bias + (long)symbols["glfwSetMouseButtonCallback"]);
         currentContext = (IntPtr)(bias + (long)symbols["glfwGetCurrentContext"]);
+        if (symbols.TryGetValue("glfwSetWindowRefreshCallback", out ulong refresh)) setRefresh = (IntPtr)(bias + (long)refresh);
         why = null;
         return true;
     }

@@ -39,6 +39,12 @@ public sealed class DesktopHost : IDisposable
     const long TrimEveryMs = 10_000;
     long _lastTrim;
     int _frameRate = -1;
+    // When the next frame is due (stopwatch ticks), and when a picture was last shown (ms).
+    long _nextFrame = -1, _lastShown;
+    // The window shows something other than the kept picture (a takeover, a picture from before a pause).
+    bool _showWhole = true;
+    // How often an away window looks at its events.
+    const int AwayPollMs = 50;
     bool _everFocused;
     bool _closed;
 
@@ -62,6 +68,8 @@ public sealed class DesktopHost : IDisposable
     public Renderer Renderer => _renderer;
     /// <summary>True until the game ended and the window closed.</summary>
     public bool IsOpen => !_closed;
+    /// <summary>Frames presented to the window so far (one that changed nothing is not).</summary>
+    public long Presented { get; private set; }
     /// <summary>Where the canvas sits in the window now.</summary>
     public CanvasView View => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -100,6 +108,8 @@ public sealed class DesktopHost : IDisposable
             throw new NoDisplayException("cannot open a window: no display could be reached (is DISPLAY set?)");
         }
         if (options.Icon != null) SetWindowIcon(options.Icon());
+        // The host keeps the frame rate; Raylib's own wait is off.
+        Raylib.SetTargetFPS(0);
         ButtonEvents.Install();
         // Escape belongs to the game (the back key), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -245,12 +255,14 @@ public sealed class DesktopHost : IDisposable
         if (ScreenTakeover.Active && HoldForTakeover(view)) return true;
         if (FollowWindowState(view))
         {
-            // Away: no frames run; keep the window answering and the picture up.
-            if (Raylib.IsWindowMinimized()) Raylib.PollInputEvents();
-            else Present(view, null);
+            // Away: no frames run and nothing is painted; the window keeps answering, and shows its
+            // picture again when the desktop asks (once a second where it cannot tell).
+            bool asked = ButtonEvents.TakeRefresh() || (!ButtonEvents.HearsRefresh && _clock.ElapsedMilliseconds - _lastShown >= 1000);
+            if (asked && !Raylib.IsWindowMinimized()) Show(view, null, always: true);
+            Raylib.PollInputEvents();
             // Clicks while away are not taps when the game comes back.
             _input.Release(view);
-            Thread.Sleep(50);
+            Thread.Sleep(AwayPollMs);
             return true;
         }
 
@@ -358,17 +370,31 @@ public sealed class DesktopHost : IDisposable
             AudioListener.pause = false;
             Runtime.Resume();
             _lastFrame = -1;
+            _nextFrame = -1;
+            _showWhole = true;
         }
         return Runtime.Paused;
     }
 
+    // The host keeps the pace itself (Raylib's wait spins through the end of each frame).
     void ApplyFrameRate()
     {
         // 0: no cap.
         int want = FixedStep > 0 ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
         if (want == _frameRate) return;
-        Raylib.SetTargetFPS(want);
         _frameRate = want;
+        _nextFrame = -1;
+    }
+
+    // Sleeps until the next frame is due; a frame late by more than one starts the count again.
+    void Pace()
+    {
+        if (_frameRate <= 0) return;
+        long period = Stopwatch.Frequency / _frameRate, now = _clock.ElapsedTicks;
+        if (_nextFrame < 0 || now - _nextFrame > period) _nextFrame = now;
+        _nextFrame += period;
+        long wait = _nextFrame - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
     }
 
     /// <summary>Seconds since the previous frame; the first frame (and the first after a pause) counts one nominal frame.</summary>
@@ -381,15 +407,34 @@ public sealed class DesktopHost : IDisposable
         return dt;
     }
 
+    // Shows the frame if it changed, waits for the next one and reads the window's events, as
+    // Raylib's end of a frame would, without its spinning wait.
     bool Present(CanvasView view, string? screenshot)
     {
-        _renderer.Prepare(Runtime, view);
+        bool saved = Show(view, screenshot, always: ScreenTakeover.Active);
+        Pace();
+        Raylib.PollInputEvents();
+        return saved;
+    }
+
+    // Paints what changed and presents it; a frame that changed nothing (or only slowly, painted a
+    // little later) is not presented. A screenshot or <paramref name="always"/> always presents.
+    bool Show(CanvasView view, string? screenshot, bool always)
+    {
+        _renderer.Prepare(Runtime, view, now: screenshot != null);
+        bool takeover = ScreenTakeover.Active;
+        if (!always && !_showWhole && !takeover && screenshot == null && !_renderer.ChangedLastFrame) return true;
         Raylib.BeginDrawing();
         _renderer.Draw(view);
         _takeovers.Draw(view, _takeoverSeconds);
         _takeoverSeconds = 0;
         bool saved = screenshot == null || Capture(screenshot);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        // After a takeover the window holds its picture, not the kept one.
+        _showWhole = takeover;
+        _lastShown = _clock.ElapsedMilliseconds;
+        Presented++;
         return saved;
     }
 

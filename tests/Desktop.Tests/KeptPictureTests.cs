@@ -129,6 +129,51 @@ public sealed class KeptPictureTests
     }
 
     [SkippableFact]
+    public void Frames_that_change_nothing_are_not_presented_and_a_slow_drift_waits_while_fast_motion_shows_at_once()
+    {
+        var host = _window.Require();
+        SceneManager.Register(Scene, Build);
+        host.Load(Scene);
+        host.RunFrames(3);
+        var mover = GameObject.Find("Canvas/Mover")!.RectTransform!;
+        var renderer = host.Renderer;
+        float pixel = 1f / host.View.Scale;
+        try
+        {
+            long shown = host.Presented;
+            host.RunFrames(10);
+            Assert.Equal(shown, host.Presented);
+
+            // Half a pixel a frame: nothing shows until the drift passes the slow bound, then one frame.
+            renderer.SlowChangesWait = 1000f;
+            for (int i = 1; i <= 12; i++)
+            {
+                mover.Center(i * 0.5f * pixel, -250, 80, 80);
+                host.RunFrames(1);
+            }
+            long slowShown = host.Presented - shown;
+            Assert.InRange(slowShown, 1, 2);
+            // A picture taken meanwhile is the frame as it stands.
+            mover.Center(13 * 0.5f * pixel, -250, 80, 80);
+            host.RunFrames(1);
+            AssertSameBothWays(host, "kept-slow-drift");
+
+            // Ten pixels a frame shows every frame, and so does a change of colour.
+            shown = host.Presented;
+            for (int i = 1; i <= 5; i++)
+            {
+                mover.Center(i * 10f * pixel, -200, 80, 80);
+                host.RunFrames(1);
+            }
+            GameObject.Find("Canvas/A")!.GetComponent<Image>()!.color = Color.Hex("#40e0c0");
+            host.RunFrames(1);
+            Assert.Equal(shown + 6, host.Presented);
+            AssertSameBothWays(host, "kept-fast");
+        }
+        finally { renderer.SlowChangesWait = Renderer.DefaultSlowChangesWait; }
+    }
+
+    [SkippableFact]
     public void The_home_world_played_over_the_kept_picture_is_the_home_world_painted_whole()
     {
         var host = _window.Require();

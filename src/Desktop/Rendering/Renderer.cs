@@ -21,7 +21,9 @@ public sealed class Renderer : IDisposable
     List<UiDrawItem> _items = new();
     readonly WorldPainter _world;
     readonly UiPainter _ui;
-    readonly HashSet<Engine.Texture2D> _filmed = new(ReferenceEqualityComparer.Instance);
+    // Camera pictures filmed anew since the kept picture was last painted, with how far they drifted.
+    readonly Dictionary<Engine.Texture2D, float> _filmed = new(ReferenceEqualityComparer.Instance);
+    readonly System.Diagnostics.Stopwatch _sincePainted = System.Diagnostics.Stopwatch.StartNew();
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     const int ColorBufferBit = 0x4000;
 
@@ -57,14 +59,27 @@ public sealed class Renderer : IDisposable
     public bool KeepPicture { get; set; } = true;
     /// <summary>True when the last frame was painted over the kept picture, only where it changed.</summary>
     public bool KeptLastFrame => _keeping;
+    /// <summary>
+    /// How long a frame whose changes are all slow (a sprite or label drifting a pixel, a colour
+    /// shifting a step) may wait before it is painted; 0 paints every change at once. Slow motion
+    /// then steps at that rate, each step too small to see, while anything faster keeps every frame.
+    /// </summary>
+    public float SlowChangesWait { get; set; } = DefaultSlowChangesWait;
+    /// <summary>The wait for slow changes the game runs with: 15 pictures a second.</summary>
+    public const float DefaultSlowChangesWait = 1f / 15f;
+    /// <summary>False when the last prepared frame showed just what the window shows already: it need not be presented.</summary>
+    public bool ChangedLastFrame { get; private set; } = true;
 
     /// <summary>Makes the next frame paint the kept picture whole again.</summary>
     public void ForgetKeptPicture() => _keptValid = false;
     /// <summary>The label painter (its <see cref="TextPainter.InlineSprite"/> hook finds inline sprites).</summary>
     public TextPainter Texts { get; }
 
-    /// <summary>Gathers the frame's cameras, sprites and buttons, and films the cameras that draw into pictures. Call before BeginDrawing.</summary>
-    public void Prepare(Runtime runtime, CanvasView view)
+    /// <summary>
+    /// Gathers the frame's cameras, sprites and buttons, and films the cameras that draw into pictures.
+    /// Call before BeginDrawing. Slow changes may wait for a later frame unless <paramref name="now"/>.
+    /// </summary>
+    public void Prepare(Runtime runtime, CanvasView view, bool now = false)
     {
         _walk.Run(runtime);
         _items = UiSystem.FrameList;
@@ -73,7 +88,6 @@ public sealed class Renderer : IDisposable
         // scrolled out of the list costs nothing, and shown again it is filmed before it is drawn. A
         // picture shown whole and plain is filmed in place, straight into the frame, when it is drawn.
         _world.BeginFrame();
-        _filmed.Clear();
         var cams = _walk.Cameras;
         bool toScreen = false;
         for (int i = 0; i < cams.Count; i++)
@@ -81,27 +95,29 @@ public sealed class Renderer : IDisposable
             if (cams[i].targetTexture is not { } target) { toScreen = true; continue; }
             bool inPlace = _ui.ShowsInPlace(target), onTarget = _ui.Shows(target);
             if (!inPlace && !onTarget) continue;
-            bool changed = !_world.SeesAsBefore(cams[i], _walk.World);
+            bool changed = !_world.SeesAsBefore(cams[i], _walk.World, out float drift);
             if (onTarget && (changed || !Textures.TryGetTarget(target, out _)))
             {
                 _world.FilmToTarget(cams[i], _walk.World);
                 changed = true;
             }
             else if (changed) _world.CountFilmed();
-            if (changed) _filmed.Add(target);
+            if (changed) _filmed[target] = _filmed.GetValueOrDefault(target) + drift;
         }
         // A camera filming the screen repaints all of it under the canvas: nothing can be kept then.
         _keeping = KeepPicture && (_ui.CanvasCovered || !toScreen);
-        if (_keeping) PaintChanges(view);
+        if (_keeping) PaintChanges(view, now);
         else
         {
             _keptValid = false;
             _ui.ForgetChanges();
+            _filmed.Clear();
+            ChangedLastFrame = true;
         }
     }
 
-    // Paints the kept picture again where the canvas changed since the last frame.
-    void PaintChanges(CanvasView view)
+    // Paints the kept picture again where the canvas changed since it was last painted.
+    void PaintChanges(CanvasView view, bool now)
     {
         var at = (view.Left, view.Top, view.Width, view.Height, view.Scale);
         if (_kept.Id == 0 || _kept.Texture.Width != view.WindowWidth || _kept.Texture.Height != view.WindowHeight)
@@ -111,11 +127,16 @@ public sealed class Renderer : IDisposable
             Raylib.SetTextureFilter(_kept.Texture, TextureFilter.Point);
             _keptValid = false;
         }
-        _ui.FindChanges(view, whole: !_keptValid || at != _keptView, _filmed);
+        bool mayWait = !now && SlowChangesWait > 0 && _sincePainted.Elapsed.TotalSeconds < SlowChangesWait;
+        bool painting = _ui.FindChanges(view, whole: !_keptValid || at != _keptView, _filmed, mayWait);
+        var areas = _ui.ChangedAreas;
+        ChangedLastFrame = areas.Count > 0;
+        if (!painting) return;
         _keptValid = true;
         _keptView = at;
-        var areas = _ui.ChangedAreas;
+        _filmed.Clear();
         if (areas.Count == 0) return;
+        _sincePainted.Restart();
         Raylib.BeginTextureMode(_kept);
         for (int i = 0; i < areas.Count; i++)
         {

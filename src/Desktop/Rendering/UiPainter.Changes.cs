@@ -15,6 +15,11 @@ public sealed partial class UiPainter
     /// <summary>Most areas repainted one by one; more are merged into fewer, larger ones.</summary>
     public const int MostAreas = 16;
 
+    /// <summary>The farthest, in window pixels, a slow change may take an item's corners before it is painted.</summary>
+    public const float SlowDrift = 3f;
+    // The most a slow change may shift a colour, in steps of 1/255 on any channel.
+    const float SlowShade = 12f / 255f;
+
     /// <summary>Everything an item's pixels depend on: an item whose look is the same paints the same pixels.</summary>
     readonly record struct ItemLook(
         Vector4 Dest, Vector4 Bounds, Vector2 TextScale, float Press, bool FromAtlas, bool NeedsClip, PixelRect Clip,
@@ -35,12 +40,15 @@ public sealed partial class UiPainter
     public IReadOnlyList<Rectangle> ChangedAreas => _areas;
 
     /// <summary>
-    /// Compares the planned frame with the one before and lists the window areas whose pixels may
+    /// Compares the planned frame with the one last painted and lists the window areas whose pixels may
     /// differ: where an item came, went, moved or changed its look. Everything when <paramref name="whole"/>
     /// (the kept picture is new or out of date) or when items changed their order. Pictures in
-    /// <paramref name="filmed"/> were filmed anew this frame, so what shows them changed too.
+    /// <paramref name="filmed"/> were filmed anew since, so what shows them changed too (the value: how
+    /// far their sprites drifted, a share of the picture's height). When <paramref name="mayWait"/> and
+    /// every change is slow, nothing is to be painted yet: the areas stay empty, the painted frame stays
+    /// the one compared with, and the result is false.
     /// </summary>
-    public void FindChanges(CanvasView view, bool whole, HashSet<ETexture> filmed)
+    public bool FindChanges(CanvasView view, bool whole, Dictionary<ETexture, float> filmed, bool mayWait = false)
     {
         var window = new PixelRect(0, 0, view.WindowWidth, view.WindowHeight);
         var canvas = new Rectangle(view.Left, view.Top, view.Width, view.Height);
@@ -48,6 +56,7 @@ public sealed partial class UiPainter
         _changed.Clear();
         ClipChanges = BatchChanges = 0;
         int lastOrder = -1;
+        bool slow = true;
         var plans = CollectionsMarshal.AsSpan(_plan);
         for (int k = 0; k < _order.Count; k++)
         {
@@ -67,19 +76,22 @@ public sealed partial class UiPainter
                 if (was.Order < lastOrder) whole = true;
                 lastOrder = was.Order;
                 if (!look.Moving && was.Look == look && was.Reach == reach) continue;
+                if (slow && !Slow(was.Look, look, filmed)) slow = false;
                 Add(was.Reach);
             }
+            else slow = false;
             Add(reach);
         }
         if (!whole)
             foreach (var (key, was) in _before)
-                if (!_now.ContainsKey(key)) Add(was.Reach);
-        (_before, _now) = (_now, _before);
+                if (!_now.ContainsKey(key)) { Add(was.Reach); slow = false; }
         _areas.Clear();
+        if (!whole && slow && mayWait && _changed.Count > 0) return false;
+        (_before, _now) = (_now, _before);
         if (whole)
         {
             _areas.Add(new Rectangle(0, 0, window.W, window.H));
-            return;
+            return true;
         }
         Merge(window);
         for (int i = 0; i < _changed.Count; i++)
@@ -87,6 +99,34 @@ public sealed partial class UiPainter
             var r = _changed[i];
             _areas.Add(new Rectangle(r.X, r.Y, r.W, r.H));
         }
+        return true;
+    }
+
+    // A change too small to see alone: the same item drawn the same way, its corners a pixel or so
+    // away, its colour a few steps off, its fill or its camera's sprites barely moved.
+    static bool Slow(in ItemLook was, in ItemLook look, Dictionary<ETexture, float> filmed)
+    {
+        if (look.Kind == -3 || (look.Moving && look.Kind != -1)) return false;
+        var rest = look with { Dest = was.Dest, Bounds = was.Bounds, TextScale = was.TextScale, TurnDegrees = was.TurnDegrees, TurnShift = was.TurnShift, Color = was.Color, Alpha = was.Alpha, Fill = was.Fill, Moving = was.Moving };
+        if (rest != was) return false;
+        float drift = 0;
+        for (int k = 0; k < 4; k++) drift = MathF.Max(drift, Vector2.Distance(Corner(was, k), Corner(look, k)));
+        if (look.Moving) drift = MathF.Max(drift, (look.Picture is ETexture t ? filmed.GetValueOrDefault(t) : float.PositiveInfinity) * look.Dest.W);
+        drift = MathF.Max(drift, MathF.Abs(look.Fill - was.Fill) * MathF.Max(look.Dest.Z, look.Dest.W));
+        if (drift > SlowDrift) return false;
+        var a = was.Color.WithAlpha(was.Color.a * was.Alpha);
+        var b = look.Color.WithAlpha(look.Color.a * look.Alpha);
+        return MathF.Abs(a.r - b.r) <= SlowShade && MathF.Abs(a.g - b.g) <= SlowShade && MathF.Abs(a.b - b.b) <= SlowShade && MathF.Abs(a.a - b.a) <= SlowShade;
+    }
+
+    // A corner of an item's rectangle in the window, turned as it is drawn.
+    static Vector2 Corner(in ItemLook look, int k)
+    {
+        var d = look.Dest;
+        var p = new Vector2((k & 1) == 0 ? d.X : d.X + d.Z, (k & 2) == 0 ? d.Y : d.Y + d.W);
+        if (!look.Turned) return p;
+        float rad = look.TurnDegrees * (MathF.PI / 180f), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        return new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos) + look.TurnShift;
     }
 
     /// <summary>Forgets the last frame, so the next <see cref="FindChanges"/> compares with nothing.</summary>
@@ -149,7 +189,7 @@ public sealed partial class UiPainter
 
     static long Area(in PixelRect r) => (long)r.W * r.H;
 
-    ItemLook LookOf(in UiDrawItem item, in Planned plan, HashSet<ETexture> filmed)
+    ItemLook LookOf(in UiDrawItem item, in Planned plan, Dictionary<ETexture, float> filmed)
     {
         var d = plan.Dest;
         var b = plan.Bounds;
@@ -185,7 +225,7 @@ public sealed partial class UiPainter
                     Version = picture?.Version ?? 0,
                     Kind = -1,
                     // A camera's picture filmed anew looks different even under the same version.
-                    Moving = picture != null && filmed.Contains(picture),
+                    Moving = picture != null && filmed.ContainsKey(picture),
                 };
             case Text text:
                 return look with { Color = TintOf(text), Outline = text.outline, Picture = plan.Layout, Version = plan.Layout?.Version ?? 0, Kind = -2 };

@@ -52,7 +52,14 @@ public sealed class WorldPainter
     public void CountFilmed() => Filmed++;
 
     /// <summary>True when the camera would film just what it filmed last time; keeps what it sees now for the next look.</summary>
-    public bool SeesAsBefore(Camera cam, List<WorldDrawable> world)
+    public bool SeesAsBefore(Camera cam, List<WorldDrawable> world) => SeesAsBefore(cam, world, out _);
+
+    /// <summary>
+    /// As <see cref="SeesAsBefore(Camera, List{WorldDrawable})"/>, and how far the picture changed since
+    /// the last look: the farthest any sprite or the camera moved, as a share of the picture's height
+    /// (infinite when something came, went or changed otherwise).
+    /// </summary>
+    public bool SeesAsBefore(Camera cam, List<WorldDrawable> world, out float drift)
     {
         var take = _takes.GetOrCreateValue(cam);
         var next = take.Next;
@@ -74,11 +81,32 @@ public sealed class WorldPainter
         var at = cam.Transform.Position;
         bool same = !moving && at == take.At && cam.orthographicSize == take.Size && cam.backgroundColor == take.Background
             && next.Count == take.Shots.Count && CollectionsMarshal.AsSpan(next).SequenceEqual(CollectionsMarshal.AsSpan(take.Shots));
+        drift = same ? 0f : Drift(cam, take, next, moving);
         (take.Shots, take.Next) = (next, take.Shots);
         take.At = at;
         take.Size = cam.orthographicSize;
         take.Background = cam.backgroundColor;
         return same;
+    }
+
+    // Sprites that only moved or turned a little, in world units over the picture's height.
+    static float Drift(Camera cam, Take take, List<Shot> next, bool moving)
+    {
+        var was = take.Shots;
+        if (moving || next.Count != was.Count || cam.orthographicSize != take.Size || cam.backgroundColor != take.Background) return float.PositiveInfinity;
+        var at = cam.Transform.Position;
+        float far = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(take.At.X, take.At.Y));
+        for (int i = 0; i < next.Count; i++)
+        {
+            var a = was[i];
+            var b = next[i];
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || a with { Position = b.Position, Turn = b.Turn, Scale = b.Scale } != b) return float.PositiveInfinity;
+            var size = b.Size * new Vector2(MathF.Abs(b.Scale.X), MathF.Abs(b.Scale.Y));
+            float grow = Vector2.Distance(a.Size * new Vector2(MathF.Abs(a.Scale.X), MathF.Abs(a.Scale.Y)), size);
+            float turn = MathF.Abs(a.Turn - b.Turn) * (MathF.PI / 180f) * size.Length() / 2f;
+            far = MathF.Max(far, Vector2.Distance(new Vector2(a.Position.X, a.Position.Y), new Vector2(b.Position.X, b.Position.Y)) + grow + turn);
+        }
+        return far / Math.Max(0.0001f, cam.orthographicSize * 2f);
     }
 
     /// <summary>A camera with a target picture films into its render target.</summary>
