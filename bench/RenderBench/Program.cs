@@ -20,10 +20,13 @@ namespace PillsAndBrains.RenderBench;
 /// in a process of its own, so their memory can be compared too. Also times the headless frame of ten
 /// managed cards on short cycles.
 ///
-///   RenderBench [--frames N] [--rounds R] [--minutes M] [--shots DIR]
+///   RenderBench [--frames N] [--rounds R] [--minutes M] [--cpu S] [--shots DIR]
 ///
 /// The two sides take turns, R rounds of N frames each, and the medians are compared, so that a busy
-/// machine slows both alike. --minutes M then lets both play the late world side by side for M minutes
+/// machine slows both alike. --cpu S then lets each side in turn play each world for S seconds at its
+/// normal settings (the game's own frame rate, the reference at 60 frames a second), R rounds, and
+/// compares the share of a core each used, then the game's while its window has lost the focus (the
+/// reference takes it). --minutes M then lets both play the late world side by side for M minutes
 /// at 60 frames a second and compares their resident memory; --shots DIR saves a picture of each world.
 /// </summary>
 public static class Program
@@ -40,6 +43,7 @@ public static class Program
         int frames = IntArg(args, "--frames", 300);
         int rounds = IntArg(args, "--rounds", 5);
         double minutes = DoubleArg(args, "--minutes", 0);
+        double cpu = DoubleArg(args, "--cpu", 0);
         string? shots = StringArg(args, "--shots");
         var work = Path.Combine(Path.GetTempPath(), "pills-render-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(work);
@@ -66,6 +70,7 @@ public static class Program
                 }
                 double gm = Median(g), rm = Median(r);
                 Console.WriteLine($"{name,-6} {gm,14:0.000} {rm,19:0.000} {gm / rm,6:0.00}   ({info})");
+                if (cpu > 0) CpuShares(name, game, reference, cpu, rounds);
                 if (late && minutes > 0)
                 {
                     // Both play side by side on the same display, as a player would, for the whole span.
@@ -86,6 +91,32 @@ public static class Program
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
         }
     }
+
+    // Each side plays in turn at its normal settings; a share of one core, from the process's own CPU time.
+    static void CpuShares(string name, Side game, Side reference, double seconds, int rounds)
+    {
+        string play = "CPU " + seconds.ToString("R", CultureInfo.InvariantCulture);
+        var g = new List<double>();
+        var r = new List<double>();
+        string info = "";
+        for (int i = 0; i < rounds; i++)
+        {
+            var gr = game.Ask(play);
+            g.Add(gr.Ms);
+            info = gr.Info;
+            r.Add(reference.Ask(play).Ms);
+        }
+        double gm = Median(g), rm = Median(r);
+        Console.WriteLine($"  {name} world at its normal frame rate, {seconds:0.#} s a turn: game {gm:0.0} % of a core, reference {rm:0.0} %, ratio {gm / rm:0.00} (medians of {rounds} turns each; {info})");
+        // The reference takes the focus: the game pauses, as behind another window, for a minute
+        // counted from the frame it lost the focus (its pause save included).
+        reference.Ask("FOCUS");
+        var away = game.Ask("CPU " + AwaySeconds.ToString("R", CultureInfo.InvariantCulture));
+        game.Ask("FOCUS");
+        Console.WriteLine($"  {name} world, the game's window without the focus for {AwaySeconds} s: {away.Ms:0.00} % of a core (bar 0.5 %; {away.Info})");
+    }
+
+    const int AwaySeconds = 60;
 
     static double Median(List<double> v)
     {
@@ -141,7 +172,7 @@ public static class Program
     }
 
     /// <summary>Answers the parent's commands with a frame loop until told to stop.</summary>
-    static void Serve(Func<int, string> run, Action<double> play)
+    static void Serve(Func<int, string> run, Action<double> play, Func<string> normalFrames, Action focus)
     {
         Console.WriteLine("RESULT 0 0 ready");
         string? line;
@@ -155,6 +186,28 @@ public static class Program
                 string info = run(n);
                 sw.Stop();
                 Console.WriteLine($"RESULT {(sw.Elapsed.TotalMilliseconds / n).ToString("0.0000", CultureInfo.InvariantCulture)} {RssMb().ToString("0.0", CultureInfo.InvariantCulture)} {info}");
+            }
+            else if (parts[0] == "CPU")
+            {
+                double seconds = double.Parse(parts[1], CultureInfo.InvariantCulture);
+                using var self = Process.GetCurrentProcess();
+                var cpu0 = self.TotalProcessorTime;
+                var wall = Stopwatch.StartNew();
+                int frames = 0;
+                string info = "";
+                while (wall.Elapsed.TotalSeconds < seconds)
+                {
+                    info = normalFrames();
+                    frames++;
+                }
+                self.Refresh();
+                double share = (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+                Console.WriteLine(FormattableString.Invariant($"RESULT {share:0.000} {RssMb():0.0} {frames / wall.Elapsed.TotalSeconds:0.#} turns a second{info}"));
+            }
+            else if (parts[0] == "FOCUS")
+            {
+                focus();
+                Console.WriteLine("RESULT 0 0 focused");
             }
             else if (parts[0] == "PLAY")
             {
@@ -200,7 +253,10 @@ public static class Program
         Serve(n =>
         {
             Application.targetFrameRate = 100000;
+            // Every change painted as it comes, as fast as frames go.
+            host.Renderer.SlowChangesWait = 0;
             host.RunFrames(n);
+            host.Renderer.SlowChangesWait = Renderer.DefaultSlowChangesWait;
             if (host.Runtime.Paused) return "paused: the window lost its focus, figures void";
             double repainted = 0;
             foreach (var r in ui.ChangedAreas) repainted += r.Width * r.Height;
@@ -210,6 +266,16 @@ public static class Program
         {
             Application.targetFrameRate = 60;
             host.RunFrames(60);
+        }, () =>
+        {
+            // The game's own frame rate, as a player has it.
+            Application.targetFrameRate = -1;
+            host.Step();
+            return host.Runtime.Paused ? ", paused" : "";
+        }, () =>
+        {
+            Raylib.SetWindowFocused();
+            for (int i = 0; i < 5; i++) host.Step();
         });
         return 0;
     }
@@ -326,6 +392,15 @@ public static class Program
         {
             Raylib.SetTargetFPS(60);
             for (int i = 0; i < 60; i++) Frame();
+        }, () =>
+        {
+            Raylib.SetTargetFPS(60);
+            Frame();
+            return "";
+        }, () =>
+        {
+            Raylib.SetWindowFocused();
+            Frame();
         });
         Raylib.CloseWindow();
         return 0;
