@@ -13,40 +13,6 @@ public sealed class KeptPictureTests
     /// <summary>Uses the shared window.</summary>
     public KeptPictureTests(WindowFixture window) { _window = window; }
 
-    // The current frame three ways: over the kept picture as the frames before left it; repainted whole into
-    // the kept picture, which must match it pixel for pixel; and painted whole straight to the window, which
-    // may round a colour a step differently (a picture and the window are different surfaces) but no more.
-    static void AssertSameBothWays(DesktopHost host, string name)
-    {
-        var renderer = host.Renderer;
-        try
-        {
-            var kept = Shot(host, name, "kept");
-            Assert.True(renderer.KeptLastFrame, "the frame was not painted over the kept picture");
-            renderer.ForgetKeptPicture();
-            var repainted = Shot(host, name, "repainted");
-            renderer.KeepPicture = false;
-            var whole = Shot(host, name, "whole");
-            Assert.Equal(whole.Width, kept.Width);
-            AssertClose(kept, repainted, 0, name + ", kept against repainted");
-            AssertClose(kept, whole, 2, name + ", kept against painted whole");
-        }
-        finally { renderer.KeepPicture = true; }
-    }
-
-    static Picture Shot(DesktopHost host, string name, string way)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + "-" + way + ".png");
-        Assert.True(host.SaveScreenshot(path), "the screenshot was not written");
-        return Picture.Load(path);
-    }
-
-    static void AssertClose(Picture a, Picture b, int steps, string what)
-    {
-        int off = a.Differing(b, steps, out string first);
-        Assert.True(off == 0, $"{what}: {off} pixels differ ({first})");
-    }
-
     static double ShareRepainted(DesktopHost host)
     {
         double area = 0;
@@ -104,14 +70,14 @@ public sealed class KeptPictureTests
             host.RunFrames(1);
         }
         Assert.InRange(ShareRepainted(host), 0.001, 0.05);
-        AssertSameBothWays(host, "kept-moved");
+        new KeptFrames(host).Check("moved");
 
         host.RunFrames(2);
         label.text = "1,234 Pills";
         host.RunFrames(1);
         a.GetComponent<Image>()!.color = Color.Hex("#e0c040");
         host.RunFrames(1);
-        AssertSameBothWays(host, "kept-recoloured");
+        new KeptFrames(host).Check("recoloured");
 
         host.RunFrames(2);
         mover.SetActive(false);
@@ -120,12 +86,12 @@ public sealed class KeptPictureTests
         host.RunFrames(1);
         b.SetActive(true);
         host.RunFrames(1);
-        AssertSameBothWays(host, "kept-gone-and-back");
+        new KeptFrames(host).Check("gone-and-back");
 
         host.RunFrames(2);
         a.SetAsLastSibling();
         host.RunFrames(1);
-        AssertSameBothWays(host, "kept-swapped");
+        new KeptFrames(host).Check("swapped");
     }
 
     [SkippableFact]
@@ -156,7 +122,7 @@ public sealed class KeptPictureTests
             // A picture taken meanwhile is the frame as it stands.
             mover.Center(13 * 0.5f * pixel, -250, 80, 80);
             host.RunFrames(1);
-            AssertSameBothWays(host, "kept-slow-drift");
+            new KeptFrames(host).Check("slow-drift");
 
             // Ten pixels a frame shows every frame, and so does a change of colour.
             shown = host.Presented;
@@ -168,7 +134,7 @@ public sealed class KeptPictureTests
             GameObject.Find("Canvas/A")!.GetComponent<Image>()!.color = Color.Hex("#40e0c0");
             host.RunFrames(1);
             Assert.Equal(shown + 6, host.Presented);
-            AssertSameBothWays(host, "kept-fast");
+            new KeptFrames(host).Check("fast");
         }
         finally { renderer.SlowChangesWait = Renderer.DefaultSlowChangesWait; }
     }
@@ -181,10 +147,10 @@ public sealed class KeptPictureTests
         host.Load(SceneNames.MainScene);
         host.RunFrames(400); // past the opening cover; the rooms bob, the ticker runs
         host.RunFrames(30);
-        AssertSameBothWays(host, "kept-home");
+        new KeptFrames(host).Check("home");
         // Whatever a tap in the middle opens or starts, it is painted over the kept picture too.
         SyntheticMouse.Click(host, host.View.WindowWidth / 2, host.View.WindowHeight / 2);
         host.RunFrames(20);
-        AssertSameBothWays(host, "kept-home-cycle");
+        new KeptFrames(host).Check("home-cycle");
     }
 }
