@@ -42,6 +42,8 @@ public sealed class LabelAtlas : IDisposable
         public int Width, Height, OffsetX, OffsetY;
         public Rectangle LastDest;
         public int LastUsed;
+        // Counts the times the picture was drawn: drawn again (at another slot, say), it may differ by a step.
+        public int Drawn;
         public Text? Text;
     }
 
@@ -141,6 +143,7 @@ public sealed class LabelAtlas : IDisposable
         e.Look = look;
         e.Width = w; e.Height = h; e.OffsetX = offX; e.OffsetY = offY;
         e.Made = true;
+        e.Drawn++;
         _pending.Add(e);
         return true;
     }
@@ -193,6 +196,9 @@ public sealed class LabelAtlas : IDisposable
         _pending.Clear();
         Forget();
     }
+
+    /// <summary>How many times the label's picture has been drawn into the atlas: a kept frame showing it repaints it when this changes.</summary>
+    public int PictureVersion(Text text) => _entries.TryGetValue(text, out var e) ? e.Drawn : 0;
 
     /// <summary>Draws a label's picture at its rectangle. Only after a successful request this frame.</summary>
     public void Draw(Text text, Rectangle dest)

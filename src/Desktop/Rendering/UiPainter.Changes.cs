@@ -25,7 +25,7 @@ public sealed partial class UiPainter
         Vector4 Dest, Vector4 Bounds, Vector2 TextScale, float Press, bool FromAtlas, bool NeedsClip, PixelRect Clip,
         bool Turned, float TurnDegrees, Vector2 TurnShift, EColor Color, EColor Outline, float Alpha,
         object? Picture, int Version, Rect Source, Vector4 Border, float SpriteScale,
-        float Fill, int Method, int Origin, int Kind, bool Aspect, bool Moving);
+        float Fill, int Method, int Origin, int Kind, bool Aspect, bool Moving, int AtlasPicture = 0);
 
     readonly record struct Painted(ItemLook Look, PixelRect Reach, int Order);
 
@@ -228,7 +228,16 @@ public sealed partial class UiPainter
                     Moving = picture != null && filmed.ContainsKey(picture),
                 };
             case Text text:
-                return look with { Color = TintOf(text), Outline = text.outline, Picture = plan.Layout, Version = plan.Layout?.Version ?? 0, Kind = -2 };
+                return look with
+                {
+                    Color = TintOf(text),
+                    Outline = text.outline,
+                    Picture = plan.Layout,
+                    Version = plan.Layout?.Version ?? 0,
+                    Kind = -2,
+                    // The atlas may draw a label's picture again unchanged but a step apart (at another slot).
+                    AtlasPicture = plan.FromAtlas ? _labels.PictureVersion(text) : 0,
+                };
             case ParticleSystem particles:
                 // Live particles move every frame; a system with none paints nothing.
                 return look with { Kind = -3, Moving = particles.particleCount > 0 };
