@@ -25,7 +25,6 @@ public sealed class KeptSessionWindowTests
     public KeptSessionWindowTests(WindowFixture window) { _window = window; }
 
     const uint WheelMotion = 8;
-    const int Escape = 256;
 
     // The game's own window, the tests' window, and one whose scale puts every edge between pixels.
     [SkippableTheory]
@@ -44,14 +43,6 @@ public sealed class KeptSessionWindowTests
             GameBoot.RegisterScenes();
             host.Load(SceneNames.MainScene);
             host.RunFrames(400);
-            // The wheel's offer of a spin at the start, if it came, goes with the back key.
-            for (int i = 0; i < 2; i++)
-            {
-                Play(KeyDown, Escape);
-                host.Step();
-                Play(KeyUp, Escape);
-                host.RunFrames(30);
-            }
             var compare = new KeptFrames(host, $"kept-{width}x{height}-");
             compare.Check("start");
 
@@ -106,6 +97,55 @@ public sealed class KeptSessionWindowTests
             host.RunFrames(10);
         }
     }
+
+    // A card and its greyed BUY button cover what lies behind them: another backdrop behind changes none
+    // of their pixels, so the price reads as well over the moon as over the night.
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(WindowFixture.Width, WindowFixture.Height)]
+    public void A_card_and_its_greyed_buy_button_show_nothing_of_what_lies_behind_them(int width, int height)
+    {
+        var host = _window.Require();
+        host.Store.Save(SaveKeys.TotalTutorial, Enumerable.Repeat(true, TutorialManager.StepCount).ToArray());
+        try
+        {
+            Raylib.SetWindowSize(width, height);
+            GameBoot.RegisterScenes();
+            host.Load(SceneNames.MainScene);
+            host.RunFrames(400);
+            var card = GameObject.Find(ObjectPaths.GeneratorList)!.GetChild(0);
+            var buy = card.FindChild("BuyBtn")!;
+            Assert.False(buy.GetComponent<Button>()!.interactable, "the first BUY is not greyed");
+            var backdrop = GameObject.Find(ObjectPaths.Canvas + "/Background")!.GetComponent<Engine.Image>()!;
+            string night = Shots.PathOf($"greyed-buy-{width}x{height}");
+            Assert.True(host.SaveScreenshot(night));
+            backdrop.color = Engine.Color.Hex("#ff40ff");
+            host.RunFrames(1);
+            string pink = Shots.PathOf($"greyed-buy-{width}x{height}-pink");
+            Assert.True(host.SaveScreenshot(pink));
+            backdrop.color = Engine.Color.white;
+            var a = Picture.Load(night);
+            var b = Picture.Load(pink);
+            // The room's worker moves between the two pictures: its window is left out.
+            var room = host.View.ToScreen(card.FindChild("LightRoom")!.RectTransform!.WorldRect);
+            foreach (var (what, piece, inset) in new[] { ("the greyed BUY button", buy, 4f), ("the first card", card, 8f) })
+            {
+                var r = host.View.ToScreen(piece.RectTransform!.WorldRect);
+                // Inside the rounded corners and the soft edge.
+                int x0 = (int)(r.X + inset * 2), y0 = (int)(r.Y + inset * 2), x1 = (int)(r.X + r.Width - inset * 2), y1 = (int)(r.Y + r.Height - inset * 2);
+                var through = a.Where(x0, y0, x1, y1, _ => true)
+                    .Where(p => !(p.x >= room.X && p.x < room.X + room.Width && p.y >= room.Y && p.y < room.Y + room.Height) && !Same(a[p.x, p.y], b[p.x, p.y])).ToList();
+                Assert.True(through.Count == 0, $"{what} shows what lies behind it at {through.Count} pixels, first {(through.Count > 0 ? a.Describe(through[0].x, through[0].y) + " against " + b.Describe(through[0].x, through[0].y) : "")}");
+            }
+        }
+        finally
+        {
+            Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+            host.RunFrames(10);
+        }
+    }
+
+    static bool Same(Raylib_cs.Color p, Raylib_cs.Color q) => Math.Abs(p.R - q.R) <= 2 && Math.Abs(p.G - q.G) <= 2 && Math.Abs(p.B - q.B) <= 2;
 
     static Vector2 Centre(DesktopHost host, GameObject target)
     {
