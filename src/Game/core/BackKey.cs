@@ -4,17 +4,18 @@ using PillsAndBrains.Game.Art;
 namespace PillsAndBrains.Game.Core;
 
 /// <summary>
-/// The phone's back key (Escape on the desktop): taps the close button of the topmost popup or panel,
-/// so it closes as that button closes it. With nothing open, or a popup on top that has no close
-/// button, the key does nothing.
+/// The phone's back key (Escape on the desktop): taps the close button of the topmost popup or panel
+/// (a question's NO), so it closes as that button closes it. With nothing open, or a popup on top
+/// that has no close button, the key does nothing.
 /// </summary>
 public sealed class BackKey : Component
 {
     /// <summary>The key's name in the engine's input.</summary>
     public const string Key = "escape";
 
-    // The credits page's way back to the options has words instead of the round cross.
-    static readonly string[] CloseNames = ["CloseBtn", "ExitBtn", "BackBtn"];
+    // The credits page's way back to the options has words instead of the round cross, and a
+    // question's way out is its NO.
+    static readonly string[] CloseNames = ["CloseBtn", "ExitBtn", "BackBtn", "NoBtn"];
 
     /// <inheritdoc />
     protected override void Update()

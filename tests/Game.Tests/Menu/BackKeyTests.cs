@@ -71,6 +71,26 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void A_question_on_top_is_answered_no_by_the_back_key_before_the_editor_under_it_closes()
+    {
+        using var host = WorldHost.StartWorld(s => WorldHost.Cash(s, 1e12));
+        var editor = host.Get(OutfitSection.EditorName).GetComponent<Game.Activities.EditPlayer>()!;
+        editor.OnOpenCharterSelection();
+        editor.OnPurchaseItem();
+        host.RunFor(0.6f);
+        var question = editor.puchasePopup!;
+        Assert.True(question.ActiveSelf);
+        string item = editor.nameOfItem;
+
+        Back(host);
+        Assert.False(question.ActiveSelf, "the question is still open");
+        Assert.False(host.Store.Exists(SaveKeys.OwnedItem(item)), "the back key bought the item");
+        Assert.True(host.Get(OutfitSection.PanelPath).ActiveInHierarchy);
+        Back(host);
+        Assert.False(editor.EditPlayerPanel!.ActiveInHierarchy, "the editor is still open");
+    }
+
+    [Fact]
     public void From_the_credits_the_back_key_goes_back_to_the_options_then_closes_the_panel()
     {
         using var host = WorldHost.StartWorld();
