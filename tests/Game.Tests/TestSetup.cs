@@ -33,6 +33,8 @@ static class TestSetup
         PlatformServices.Defaults.Ads.VideoSeconds = 0f;
         // The local account and cloud of the test run live in a folder of their own, never the user's.
         string root = Path.Combine(Path.GetTempPath(), "pab-tests-" + Environment.ProcessId);
+        // A crashed run of the same process number leaves its account and cloud behind: not ours to sign in with.
+        try { if (Directory.Exists(root)) Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         PlatformServices.Defaults.Cloud.AccountFolder = Path.Combine(root, "account");
         PlatformServices.Defaults.Cloud.CloudFolder = Path.Combine(root, "cloud");
         // The run's cloud is shared by every test: it stays unconnected unless a test is about it, so no
