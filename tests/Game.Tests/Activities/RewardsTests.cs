@@ -137,7 +137,7 @@ public sealed class RewardsTests
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void The_gift_button_covers_no_card_words_or_buttons_as_the_list_opens(bool allOpen, bool daily)
+    public void The_gift_button_covers_no_card_words_or_buttons_however_the_list_is_scrolled(bool allOpen, bool daily)
     {
         // A new player's list or one with every business open; the daily gift offered, or the free one ready.
         using var host = WorldHost.StartWorld(s =>
@@ -149,8 +149,7 @@ public sealed class RewardsTests
         });
         host.RunFor(2f);
         string path = daily ? RewardsSection.DailyButtonPath : RewardsSection.FreeButtonPath;
-        ListCover.AssertFloatsClear(host, "gift button", host.Get(path));
-        ListCover.AssertClearOfTheOthers(host, path);
+        ListCover.AssertFloatsLeftOfTheCards(host, "gift button", path, allOpen);
     }
 
     [Fact]

@@ -31,9 +31,9 @@ public static class RewardsSection
     /// <summary>Seconds of the free reward's countdown.</summary>
     public const float FreeSeconds = 3600;
     /// <summary>Width and height of the gifts' button.</summary>
-    public const float ButtonWidth = 172, ButtonHeight = 70;
+    public const float ButtonWidth = 106, ButtonHeight = 102;
     /// <summary>Distance of the button's top edge from the canvas top.</summary>
-    public const float ButtonTop = 865;
+    public const float ButtonTop = 1024;
     const string FreeAd = "freeReward";
     const int SortingOrder = 61;
     static readonly Color Cream = Color.Hex("#fff4c2");
@@ -139,13 +139,15 @@ public static class RewardsSection
         root.SetActive(false);
     }
 
-    // Both rewards share one spot at the right edge, low on the list; only one shows at a time. With the
-    // list at its top it sits between the third and fourth cards, under the one's buy button and over the
-    // other's: it covers their frames, never a card's words or buttons.
+    // Both rewards share one spot, only one at a time: a tab at the foot of the column at the left edge, under
+    // the deal tag, over the list's last row and the ticker's left end, just above the Upgrades button. The
+    // column left of every card's level badge holds only the rooms' pictures, so no open card's words or
+    // buttons pass under it however the list is scrolled; with the list at its top it stays under the fourth
+    // card's door name.
     static GameObject SideButton(GameObject canvas, string name, string text, (Color, Color) colours, Action onTap)
     {
         var holder = Node(name, canvas);
-        Layout(holder).Place(new Vector2(1, 1), new Vector2(-8, -ButtonTop), new Vector2(ButtonWidth, ButtonHeight), new Vector2(1, 1));
+        Layout(holder).Place(new Vector2(0, 1), new Vector2(12, -ButtonTop), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, 1));
         DropShadow(holder, 22, 6, 0.5f, 4);
         var image = Image(holder, "Face", PopupArt.Button(colours), Color.white, raycastTarget: true);
         var go = image.GameObject;
@@ -155,7 +157,7 @@ public static class RewardsSection
         button.onClick.SetListener(() => { MessageBus.Send(null, Messages.PopButton, 1, 0f); onTap(); });
         var icon = Image(go, "Icon", GameArt.Brain(), Color.white);
         icon.preserveAspect = true;
-        Layout(icon.GameObject).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(60, 60), new Vector2(0, 0.5f));
+        Layout(icon.GameObject).Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(56, 56), new Vector2(0.5f, 1));
         // The icon wiggles now and then, a short shake every twenty seconds, to say something waits there.
         var shake = icon.GameObject.AddComponent<ShakingScript>();
         shake.timerFloat = 1.5f;
@@ -163,7 +165,7 @@ public static class RewardsSection
         var label = Label(go, "Text", text, 30, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.outline = Ink;
         label.bestFit = true;
-        Layout(label.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(ButtonWidth - 84, 44), new Vector2(1, 0.5f));
+        Layout(label.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(ButtonWidth - 10, 34), new Vector2(0.5f, 0));
         holder.SetActive(false);
         return holder;
     }
