@@ -72,16 +72,15 @@ internal static class ListCover
 
     /// <summary>
     /// Fails unless the piece at <paramref name="path"/> floats clear of the list's words and buttons and of
-    /// the other pieces (and, when it <paramref name="takesTaps"/>, takes a tap at its centre); with every
-    /// business open, also unless every card's word and button lies right of it, so scrolling never brings
-    /// one under it.
+    /// the other pieces (and, when it <paramref name="takesTaps"/>, takes a tap at its centre), and unless every
+    /// word and button of the cards that show, open or locked, lies right of it, so scrolling never brings one
+    /// under it.
     /// </summary>
-    public static void AssertFloatsLeftOfTheCards(HeadlessHost host, string name, string path, bool allOpen, bool takesTaps = true)
+    public static void AssertFloatsLeftOfTheCards(HeadlessHost host, string name, string path, bool takesTaps = true)
     {
         var piece = host.Get(path);
         var items = takesTaps ? AssertFloatsClear(host, name, piece) : AssertCoversNoCard(host, name, piece);
         AssertClearOfTheOthers(host, path);
-        if (!allOpen) return;
         var r = piece.RectTransform!.WorldRect;
         foreach (var item in items)
             Assert.True(item.Whole.x >= r.xMax, $"{item.What} at {item.Whole} would pass under the {name} {r}");

@@ -225,6 +225,6 @@ public sealed class ExplorationMultiplierTests
         });
         Collect(7200, 3);
         host.RunFor(0.4f);
-        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier tab", ExplorationTimerSection.SideButtonPath, allOpen);
+        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier tab", ExplorationTimerSection.SideButtonPath);
     }
 }

@@ -149,7 +149,7 @@ public sealed class RewardsTests
         });
         host.RunFor(2f);
         string path = daily ? RewardsSection.DailyButtonPath : RewardsSection.FreeButtonPath;
-        ListCover.AssertFloatsLeftOfTheCards(host, "gift button", path, allOpen);
+        ListCover.AssertFloatsLeftOfTheCards(host, "gift button", path);
     }
 
     [Fact]

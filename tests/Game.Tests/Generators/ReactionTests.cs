@@ -134,7 +134,7 @@ public sealed class ReactionTests : IDisposable
             var overlap = rect.Intersect(host.Get(path).RectTransform!.WorldRect);
             Assert.False(overlap.width > 0 && overlap.height > 0, $"the badge {rect} meets {path}");
         }
-        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier badge", MilestoneSection.BadgePath, allOpen, takesTaps: false);
+        ListCover.AssertFloatsLeftOfTheCards(host, "multiplier badge", MilestoneSection.BadgePath, takesTaps: false);
     }
 
     [Fact]

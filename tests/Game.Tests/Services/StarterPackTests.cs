@@ -255,6 +255,6 @@ public sealed class StarterPackTests
             foreach (var row in GeneratorTables.Bitcoin) s.Save(SaveKeys.GeneratorTag(row.Code, SaveKeys.TagStatus), allOpen || row.Unlocked);
         });
         host.RunFor(1f);
-        ListCover.AssertFloatsLeftOfTheCards(host, "starter pack's button", StarterPackSection.ButtonPath, allOpen);
+        ListCover.AssertFloatsLeftOfTheCards(host, "starter pack's button", StarterPackSection.ButtonPath);
     }
 }

@@ -508,7 +508,7 @@ public sealed class WeekendDealTests : IDisposable
         });
         Popup(host).OnShowButtons();
         host.Step();
-        ListCover.AssertFloatsLeftOfTheCards(host, "deal tag", WeekendDealSection.MainButtonPath, allOpen);
+        ListCover.AssertFloatsLeftOfTheCards(host, "deal tag", WeekendDealSection.MainButtonPath);
     }
 
     // ---- the document and its addresses ----------------------------------------------------------------

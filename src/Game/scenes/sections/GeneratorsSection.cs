@@ -24,6 +24,8 @@ public static class GeneratorsSection
     public const float CardGap = 14;
     /// <summary>Width of a card.</summary>
     public const float CardWidth = 688;
+    // Left edge of a locked card's name on its door: right of the tabs at the list's left edge.
+    const float DoorNameLeft = 130;
     /// <summary>Top of the list, below the top bar (from the canvas top).</summary>
     public const float ListTop = MainScreenSection.ContentTop;
     /// <summary>Room left below the list for the menu and the earnings ticker above it.</summary>
@@ -235,10 +237,11 @@ public static class GeneratorsSection
         priceText.bestFit = true;
         Layout(priceText.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-28, -28), new Vector2(148, 50), new Vector2(1, 0.5f));
 
+        // The name starts right of the column of tabs at the list's left edge, so no tab hides it as the list scrolls.
         var name = Label(doorImage.GameObject, "Text", row.Name, 38, Color.white, TextAnchor.MiddleLeft, bold: true);
         name.outline = Outline;
         name.bestFit = true;
-        Layout(name.GameObject).Place(new Vector2(0, 0.5f), new Vector2(36, 14), new Vector2(CardWidth - 300, 64), new Vector2(0, 0.5f));
+        Layout(name.GameObject).Place(new Vector2(0, 0.5f), new Vector2(DoorNameLeft, 14), new Vector2(CardWidth - DoorNameLeft - 262, 64), new Vector2(0, 0.5f));
 
         var worker = Image(lockObj, "Worker", GeneratorArt.Worker(), Color.white);
         worker.preserveAspect = true;
