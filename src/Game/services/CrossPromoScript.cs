@@ -30,9 +30,6 @@ public sealed class CrossPromoScript : Component, IWorldCountdown
     bool _intervalRead;
     ClockSeat _seat;
 
-    /// <summary>The prompt is on screen and not on its way out.</summary>
-    public bool PromptShown => PopupView.IsShown(CrosspromoObj);
-
     /// <inheritdoc />
     protected override void OnEnable()
     {
