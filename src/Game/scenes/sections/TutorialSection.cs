@@ -126,8 +126,8 @@ public static class TutorialSection
         var firstCard = businesses.List.FindChild("Generator_0");
         Follow(ports[0], firstCard);
         Follow(ports[1], firstCard?.FindChild("BuyBtn"));
-        Follow(ports[2], Deep(businesses.List.FindChild("Generator_1"), "UnlockBtn"));
-        Follow(ports[13], Deep(MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)?.FindChild(CashUpgradeSection.ListName), "ItemBtn"));
+        Follow(ports[2], businesses.List.FindChild("Generator_1")?.FindDescendant("UnlockBtn"));
+        Follow(ports[13], MenuSection.PanelContent(menu, ScreenManager.CashUpgrades)?.FindChild(CashUpgradeSection.ListName)?.FindDescendant("ItemBtn"));
 
         GameObject? Tab(int index) => index < menu.buttons.Length ? menu.buttons[index] : null;
         tutorial.BottomObj =
@@ -144,18 +144,6 @@ public static class TutorialSection
     }
 
     static Vector2 Top(Vector2 p) => new(p.X, -p.Y);
-
-    // The first object of that name under a root, depth first.
-    static GameObject? Deep(GameObject? root, string name)
-    {
-        if (root == null) return null;
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name) return child;
-            if (Deep(child, name) is { } found) return found;
-        }
-        return null;
-    }
 
     // The hand keeps the spot it was given on its target, as the target sits with its list at the top.
     static void Follow(GameObject? hint, GameObject? target)
