@@ -39,8 +39,7 @@ public sealed class Shade : Component
     {
         if (pieces.Length < 4) return;
         var c = Canvas.ReferenceRect;
-        var h = Hole ?? new Rect(c.x, c.y, 0, 0);
-        if (Hole == null)
+        if (Hole is not { } h)
         {
             Set(0, c);
             Set(1, default); Set(2, default); Set(3, default);
