@@ -32,7 +32,9 @@ public sealed class SaveNotice : Component
 
     IEnumerator Watch()
     {
-        while (SaveStore.Current.ProgressNotKept == null) yield return new WaitForSecondsRealtime(checkSeconds);
+        // One wait for every look: a quiet frame allocates nothing.
+        var look = new WaitForSecondsRealtime(checkSeconds);
+        while (SaveStore.Current.ProgressNotKept == null) yield return look;
         if (Shown) yield break;
         _shownIn = Runtime.Current;
         Log.Warning("Save store: told the player that this run's progress is not kept (" + SaveStore.Current.ProgressNotKept + ").");
