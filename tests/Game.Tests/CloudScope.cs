@@ -45,13 +45,19 @@ internal sealed class CloudScope : IDisposable
     /// One app start from the first splash into the home world, signed in and connected, with the
     /// save on disk in <paramref name="data"/> (else <see cref="Data"/>) and the local-or-cloud question settled.
     /// </summary>
-    internal Engine.HeadlessHost StartSignedIn(string? data = null)
+    internal Engine.HeadlessHost StartSignedIn(string? data = null) => Start(data, s => s.Save(Shared.SaveKeys.OnShowRestorDataPopup, 1));
+
+    /// <summary>
+    /// One app start from the first splash into the home world, signed in and connected, with the
+    /// save on disk in <paramref name="data"/> (else <see cref="Data"/>), <paramref name="seed"/> written into it first.
+    /// </summary>
+    internal Engine.HeadlessHost Start(string? data = null, Action<Engine.KeyValueStore>? seed = null)
     {
         data ??= Data;
         Connect();
         if (!File.Exists(data)) Directory.CreateDirectory(data);
         var host = new Engine.HeadlessHost(Engine.KeyValueStore.Open(Path.Combine(data, "save.db")), dataFolder: data);
-        host.Store.Save(Shared.SaveKeys.OnShowRestorDataPopup, 1);
+        seed?.Invoke(host.Store);
         GameBoot.RegisterScenes();
         host.Load(Shared.SceneNames.FirstSplash);
         Assert.True(host.StepUntil(() => Engine.SceneManager.GetActiveScene().name == Shared.SceneNames.MainScene, 20f));

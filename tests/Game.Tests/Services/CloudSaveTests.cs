@@ -35,13 +35,7 @@ public sealed class CloudSaveTests : IDisposable
     void Boot(Action<KeyValueStore>? seed = null)
     {
         _host?.Dispose();
-        _scope.Connect();
-        Directory.CreateDirectory(Data);
-        _host = new HeadlessHost(KeyValueStore.Open(Path.Combine(Data, "save.db")), dataFolder: Data);
-        seed?.Invoke(_host.Store);
-        GameBoot.RegisterScenes();
-        _host.Load(SceneNames.FirstSplash);
-        Assert.True(_host.StepUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainScene, 20f));
+        _host = _scope.Start(seed: seed);
         Assert.True(Host.Get(ObjectPaths.TimeTracker).GetComponent<SignInOnClick>()!.isConnected);
     }
 
@@ -267,8 +261,14 @@ public sealed class CloudSaveTests : IDisposable
             generators["Generator_" + k] = new JsonObject { ["Manager"] = k == 3, ["Accountant"] = false, ["Level"] = k == 3 ? 7 : 0 };
         var room = new JsonObject
         {
-            ["UserCash"] = "5000.5", ["TotalProgrammers"] = "3", ["TotalProgrammersClaim"] = "5", ["TotalProgrammersSacrifice"] = "2",
-            ["BonusPerProgrammers"] = "4", ["TotalReset"] = 2, ["TotalSeasonEarning"] = "1E+16", ["TotalLifeTimeEarning"] = "2.5E+16",
+            ["UserCash"] = "5000.5",
+            ["TotalProgrammers"] = "3",
+            ["TotalProgrammersClaim"] = "5",
+            ["TotalProgrammersSacrifice"] = "2",
+            ["BonusPerProgrammers"] = "4",
+            ["TotalReset"] = 2,
+            ["TotalSeasonEarning"] = "1E+16",
+            ["TotalLifeTimeEarning"] = "2.5E+16",
             ["Generators"] = generators,
         };
         var tutorial = new JsonObject();
