@@ -5,7 +5,8 @@ namespace PillsAndBrains.Engine;
 /// <summary>
 /// Keeps a pointer on its target wherever the target goes (a scrolled list, a moved card): its pivot
 /// sits on a point of the first shown target, every frame. When the pointer shows, that target is
-/// scrolled into view, so what it points at is there to tap.
+/// scrolled into view, so what it points at is there to tap; scrolled out of its list's view again,
+/// the pointer fades out until it is back, rather than point at whatever lies past the list's edge.
 /// </summary>
 public sealed class PointAt : Component
 {
@@ -50,5 +51,13 @@ public sealed class PointAt : Component
         var pivot = new Vector2(r.x + own.Pivot.X * r.width, r.y + own.Pivot.Y * r.height);
         var shift = want - pivot;
         if (shift.LengthSquared() > 1e-4f) own.AnchoredPosition += shift;
+        bool seen = target.GameObject.GetComponentInParent<ScrollRect>() is not { } list || list.ViewRect.Contains(want);
+        if (!seen || _fade != null)
+        {
+            _fade ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+            _fade.alpha = seen ? 1 : 0;
+        }
     }
+
+    CanvasGroup? _fade;
 }

@@ -98,6 +98,16 @@ public sealed class ScreenLayerTests : IDisposable
         host.Step();
         OnTheButton("with the list scrolled");
 
+        // Scrolled on until the row is past the list's top, the hand would point at the tabs above it.
+        bool HandDrawn() => UiSystem.FrameList.Any(it => it.Item.GameObject == hand && it.Alpha > 0);
+        list.content!.AnchoredPosition += new System.Numerics.Vector2(0, 400);
+        host.Step();
+        Assert.False(HandDrawn(), "the hand shows with its row scrolled out of the list");
+        list.content!.AnchoredPosition -= new System.Numerics.Vector2(0, 400);
+        host.Step();
+        Assert.True(HandDrawn(), "the hand stays hidden with its row back in the list");
+        OnTheButton("with the row back");
+
         var help = host.Get(WorldHost.UpgradesPanel + "/Header/HelpBtn");
         Assert.True(host.Tap(help.Path), "the help button is covered");
         host.RunFor(0.3f);
