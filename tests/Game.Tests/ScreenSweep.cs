@@ -112,7 +112,7 @@ public static class ScreenSweep
             if (IsOverlay(it) && Visible(it))
             {
                 // A hint over this screen is right only when what it points at is inside it.
-                var gate = FindGate(go);
+                var gate = go.GetComponentInParent<OverlayGate>();
                 if (gate?.Target is not { } aim || ModalScreen.Holding(aim) != top)
                     faults.Add($"the hint piece {go.Path} is drawn over {Name(top)}");
                 continue;
@@ -135,12 +135,5 @@ public static class ScreenSweep
             }
         }
         return faults;
-    }
-
-    static OverlayGate? FindGate(GameObject go)
-    {
-        for (var o = go; o != null; o = o.Parent)
-            if (o.GetComponent<OverlayGate>() is { } gate) return gate;
-        return null;
     }
 }

@@ -59,7 +59,7 @@ public sealed class BackKeyTests
         host.OpenPanel(ScreenManager.Statistics);
         var dressUp = host.Get(ScreenManager.Path).GetComponent<ScreenManager>()!.GameScreen[ScreenManager.Statistics]!
             .GetComponentsInChildren<Button>().First(b => b.GameObject.Name == OutfitSection.OpenButtonName);
-        Assert.True(host.Tap(PathOf(dressUp.GameObject)));
+        Assert.True(host.Tap(dressUp.GameObject.Path));
         host.RunFor(0.6f);
         var editor = host.Get(OutfitSection.PanelPath);
 
@@ -128,13 +128,6 @@ public sealed class BackKeyTests
         var control = host.Get(BusinessSection.PanelPath);
         Back(host);
         Assert.False(control.ActiveInHierarchy, "Mission Control is still open");
-    }
-
-    static string PathOf(GameObject go)
-    {
-        var names = new List<string>();
-        for (var o = go; o != null; o = o.Parent) names.Insert(0, o.Name);
-        return string.Join("/", names);
     }
 }
 
