@@ -3,24 +3,17 @@ namespace PillsAndBrains.Engine;
 /// <summary>
 /// Files of the game that could not be written this run. Each is said once, in one log line, and not
 /// tried again: a data folder that is a file or is full would otherwise repeat the same line for
-/// every write. The first reason is kept for the player's notice. Any thread.
+/// every write. Any thread.
 /// </summary>
 public static class FileTrouble
 {
     static readonly object Gate = new();
     static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
-    static string? _first;
 
     /// <summary>True when the file (or its whole folder) failed to be written this run: it is not tried again.</summary>
     public static bool HasFailed(string path)
     {
         lock (Gate) return Failed.Count > 0 && (Failed.Contains(path) || Failed.Contains(FolderOf(path)));
-    }
-
-    /// <summary>Why the first failed write of this run failed, or null while every write worked.</summary>
-    public static string? FirstProblem
-    {
-        get { lock (Gate) return _first; }
     }
 
     /// <summary>Notes a failed write; the first failure of each file is logged by <paramref name="who"/>.</summary>
@@ -31,11 +24,7 @@ public static class FileTrouble
         bool wholeFolder = !Directory.Exists(folder) || e is UnauthorizedAccessException || e.HResult == DiskFull;
         string key = wholeFolder ? folder : path;
         bool first;
-        lock (Gate)
-        {
-            first = !Failed.Contains(folder) && Failed.Add(key);
-            _first ??= e.Message;
-        }
+        lock (Gate) first = !Failed.Contains(folder) && Failed.Add(key);
         if (!first) return;
         if (wholeFolder) Log.Error(who + ": cannot write in " + folder + " (" + e.Message + "); no file there is tried again this run.");
         else Log.Error(who + ": cannot write " + path + " (" + e.Message + "); it is not tried again this run.");
@@ -49,10 +38,6 @@ public static class FileTrouble
     /// <summary>A new engine run starts with every file worth a try.</summary>
     internal static void Reset()
     {
-        lock (Gate)
-        {
-            Failed.Clear();
-            _first = null;
-        }
+        lock (Gate) Failed.Clear();
     }
 }
