@@ -92,8 +92,10 @@ public sealed class ScrollRect : Component
         if (t.yMax + margin > v.yMax) dy = v.yMax - t.yMax - margin;
         else if (t.y - margin < v.y) dy = v.y - t.y + margin;
         if (dy == 0) return;
-        MoveContent(new Vector2(0, dy));
-        verticalNormalizedPosition = Math.Clamp(verticalNormalizedPosition, 0f, 1f);
+        // Held within the ends before it moves: one move, and none at all when an end is there already.
+        var (hidden, top) = Measure();
+        MoveContent(new Vector2(0, Math.Clamp(top + dy, 0, Math.Max(0, hidden)) - top));
+        _velocity = Vector2.Zero;
     }
 
     /// <summary>The normalized position on both axes.</summary>

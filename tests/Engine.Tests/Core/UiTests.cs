@@ -400,6 +400,37 @@ public class WorldTapTests
     }
 
     [Fact]
+    public void Scrolling_a_row_into_view_moves_the_least_that_shows_it_with_its_margin_and_never_past_the_lists_ends()
+    {
+        using var host = Built(() =>
+        {
+            var content = List(picture: false);
+            foreach (var (name, top, height) in new[] { ("First", 10f, 180f), ("Deep", 1000f, 180f), ("Last", 1380f, 20f) })
+                new GameObject(name, content, ui: true).RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(560, height), new Vector2(0.5f, 1));
+        });
+        var scroll = host.Get("Canvas/View").GetComponent<ScrollRect>()!;
+        int changes = 0;
+        scroll.onValueChanged.AddListener(_ => changes++);
+        Rect Row(string name) => host.Get("Canvas/View/Content/" + name).RectTransform!.WorldRect;
+        var view = host.Get("Canvas/View").RectTransform!.WorldRect;
+
+        scroll.ScrollIntoView(host.Get("Canvas/View/Content/First").RectTransform!, 12);
+        Assert.Equal((1f, 0), (scroll.verticalNormalizedPosition, changes));   // in view already: nothing moves
+
+        scroll.ScrollIntoView(host.Get("Canvas/View/Content/Deep").RectTransform!, 12);
+        Assert.Equal(view.y + 12, Row("Deep").y, 2);                         // up from below, its bottom 12 above the view's
+        Assert.InRange(scroll.verticalNormalizedPosition, 0.01f, 0.99f);
+
+        scroll.ScrollIntoView(host.Get("Canvas/View/Content/First").RectTransform!, 12);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);              // the margin would pass the top: held there
+        Assert.Equal(view.yMax - 10, Row("First").yMax, 2);
+
+        scroll.ScrollIntoView(host.Get("Canvas/View/Content/Last").RectTransform!, 50);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);              // and the end
+        Assert.Equal(view.y, Row("Last").y, 2);
+    }
+
+    [Fact]
     public void A_press_after_a_lost_release_ends_the_old_drag_so_the_list_springs_back()
     {
         using var host = Built(() => List(picture: true));
