@@ -14,7 +14,7 @@ namespace PillsAndBrains.Game.Scenes;
 /// <see cref="UnlockSript"/> per generator under it ("Generator_" + index) and the all-generator
 /// milestones ("GoldUnlock"), the milestone toast and
 /// the gold reward popup on their own layer, the glowing rim of every card, and the registry's
-/// "MULTIPLIER X" badge at the right edge of the list.
+/// "MULTIPLIER X" badge at the left edge of the list.
 /// </summary>
 public static class MilestoneSection
 {
