@@ -274,13 +274,20 @@ public sealed class RateReviewScript : Component, IWorldCountdown
         foreach (var p in popups) p.SetActive(false);
     }
 
+    bool _managersStepDone;
+
     /// <summary>True when the managers step of the tutorial is done and a manager runs an open business.</summary>
     public bool ManagersAtWork()
     {
-        bool[]? steps = SaveStore.Exists(SaveKeys.TotalTutorial)
-            ? SaveStore.Load<bool[]>(SaveKeys.TotalTutorial)
-            : GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>()?.tutorialStats;
-        if (steps is not { Length: > 3 } || !steps[3]) return false;
+        if (!_managersStepDone)
+        {
+            bool[]? steps = SaveStore.Exists(SaveKeys.TotalTutorial)
+                ? SaveStore.Load<bool[]>(SaveKeys.TotalTutorial)
+                : GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>()?.tutorialStats;
+            if (steps is not { Length: > 3 } || !steps[3]) return false;
+            // A step once done stays done for this scene; the flags' copy is not read again every frame.
+            _managersStepDone = true;
+        }
         foreach (var g in generatorsObj)
             if (g != null && g.hasManagerGen && g.isActiveGen) return true;
         return false;
