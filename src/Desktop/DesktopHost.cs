@@ -297,7 +297,7 @@ public sealed class DesktopHost : IDisposable
             _presses.Clear();
             _input.TakePresses(_presses);
             foreach (var at in _presses) _takeovers.Click(view, at);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) TakeoverPainter.Back();
+            if (WindowInput.Pressed(KeyboardKey.Escape)) TakeoverPainter.Back();
         }
         _takeoverSeconds = dt;
         bool holding = ScreenTakeover.Hold(Runtime, dt, attended: true);

@@ -50,7 +50,7 @@ public static class MessageWindow
             bool over = Raylib.CheckCollisionPointRec(mouse, CloseButton);
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pressedOnButton = over;
             if (Raylib.IsMouseButtonReleased(MouseButton.Left) && pressedOnButton && over) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            if (WindowInput.Pressed(KeyboardKey.Enter, KeyboardKey.Escape)) break;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);

@@ -35,7 +35,20 @@ public sealed class WindowInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0 && view.Contains(mouse)) Input.QueueWheel(view.ToCanvas(mouse), wheel);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.QueueKey("escape");
+        if (Pressed(KeyboardKey.Escape)) Input.QueueKey("escape");
+    }
+
+    /// <summary>
+    /// True when one of the keys went down since the last poll. A quick tap goes down and up between two
+    /// polls and the key's state never shows it; Raylib's queue of presses keeps it. The queue is read
+    /// out whole, so one caller a frame.
+    /// </summary>
+    public static bool Pressed(KeyboardKey key, KeyboardKey other = KeyboardKey.Null)
+    {
+        bool hit = false;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k == (int)key || (other != KeyboardKey.Null && k == (int)other)) hit = true;
+        return hit;
     }
 
     /// <summary>

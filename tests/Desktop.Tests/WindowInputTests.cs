@@ -88,6 +88,21 @@ public sealed unsafe class WindowInputTests
     }
 
     [SkippableFact]
+    public void A_real_quick_tap_of_Escape_between_two_frames_is_the_back_key_once()
+    {
+        var host = _window.Require();
+        string xdotool = Xdotool();
+        InputScene.Register();
+        host.Load(InputScene.Name);
+        host.RunFrames(3);
+        // Pressed and let go while no frame runs: the key's state never shows it down.
+        Xdo(xdotool, "key", "Escape");
+        Thread.Sleep(100);
+        host.RunFrames(3);
+        Assert.Equal(1, InputScene.Escapes);
+    }
+
+    [SkippableFact]
     public void Real_clicks_of_any_length_right_after_a_move_buy_on_a_cards_BUY_and_never_start_its_cycle()
     {
         var host = _window.Require();
