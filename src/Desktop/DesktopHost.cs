@@ -393,8 +393,9 @@ public sealed class DesktopHost : IDisposable
         long period = Stopwatch.Frequency / _frameRate, now = _clock.ElapsedTicks;
         if (_nextFrame < 0 || now - _nextFrame > period) _nextFrame = now;
         _nextFrame += period;
-        long wait = _nextFrame - now;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+        // Whole milliseconds only: a shorter sleep is a yield, which on a busy machine can cost a time slice.
+        int ms = (int)((_nextFrame - now) * 1000 / Stopwatch.Frequency);
+        if (ms > 0) Thread.Sleep(ms);
     }
 
     /// <summary>Seconds since the previous frame; the first frame (and the first after a pause) counts one nominal frame.</summary>
