@@ -5,17 +5,17 @@ namespace PillsAndBrains.Game.Core;
 
 /// <summary>
 /// The phone's back key (Escape on the desktop): taps the close button of the topmost popup or panel
-/// (a question's NO), so it closes as that button closes it. With nothing open, or a popup on top
-/// that has no close button, the key does nothing.
+/// (a question's NO, a message's OK), so it closes as that button closes it. With nothing open, or a
+/// popup on top that has no way out but its choices, the key does nothing.
 /// </summary>
 public sealed class BackKey : Component
 {
     /// <summary>The key's name in the engine's input.</summary>
     public const string Key = "escape";
 
-    // The credits page's way back to the options has words instead of the round cross, and a
-    // question's way out is its NO.
-    static readonly string[] CloseNames = ["CloseBtn", "ExitBtn", "BackBtn", "NoBtn"];
+    // The credits page's way back to the options has words instead of the round cross, a question's
+    // way out is its NO, and a message's (not enough Pills, a mission's time warp) its OK.
+    static readonly string[] CloseNames = ["CloseBtn", "ExitBtn", "BackBtn", "NoBtn", "OkBtn"];
 
     /// <inheritdoc />
     protected override void Update()

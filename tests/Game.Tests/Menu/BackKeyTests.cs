@@ -70,10 +70,13 @@ public sealed class BackKeyTests
         Assert.Equal(ScreenManager.NoScreen, Menu(host).currentActiveScreen);
     }
 
-    [Fact]
-    public void A_question_on_top_is_answered_no_by_the_back_key_before_the_editor_under_it_closes()
+    // Rich, the editor asks whether to buy (YES or NO); poor, it says so with an OK as its only way out.
+    [Theory]
+    [InlineData(1e12)]
+    [InlineData(0.0)]
+    public void A_question_or_message_on_top_is_put_away_by_the_back_key_before_the_editor_under_it_closes(double cash)
     {
-        using var host = WorldHost.StartWorld(s => WorldHost.Cash(s, 1e12));
+        using var host = WorldHost.StartWorld(s => WorldHost.Cash(s, cash));
         var editor = host.Get(OutfitSection.EditorName).GetComponent<Game.Activities.EditPlayer>()!;
         editor.OnOpenCharterSelection();
         editor.OnPurchaseItem();
@@ -83,7 +86,7 @@ public sealed class BackKeyTests
         string item = editor.nameOfItem;
 
         Back(host);
-        Assert.False(question.ActiveSelf, "the question is still open");
+        Assert.False(question.ActiveSelf, "the question or message is still open");
         Assert.False(host.Store.Exists(SaveKeys.OwnedItem(item)), "the back key bought the item");
         Assert.True(host.Get(OutfitSection.PanelPath).ActiveInHierarchy);
         Back(host);
