@@ -165,6 +165,23 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
+    /// The flags of a bool[] key as they are stored, without the copy <see cref="Load{T}(string)"/>
+    /// hands out (a stored array is never changed, only replaced): empty when the key is missing
+    /// (quietly) or of another type (logged).
+    /// </summary>
+    public ReadOnlySpan<bool> LoadFlags(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.TryGetValue(key, out StoredValue stored)) return default;
+        if (stored.Kind != StoredKind.BoolArray)
+        {
+            ReportMismatch(key, stored.Kind, StoredKind.BoolArray);
+            return default;
+        }
+        return (bool[])stored.Ref!;
+    }
+
+    /// <summary>
     /// Removes a plain key or a file's tag; given a file name, removes the file with all its tags
     /// (and a plain key of that exact name).
     /// </summary>

@@ -33,6 +33,9 @@ public static class SaveStore
     /// <summary>See <see cref="KeyValueStore.Load{T}(string, T)"/>.</summary>
     public static T Load<T>(string key, T defaultValue) => _current.Load(key, defaultValue);
 
+    /// <inheritdoc cref="KeyValueStore.LoadFlags"/>
+    public static ReadOnlySpan<bool> LoadFlags(string key) => _current.LoadFlags(key);
+
     /// <summary>See <see cref="KeyValueStore.Delete"/>.</summary>
     public static void Delete(string key) => _current.Delete(key);
 

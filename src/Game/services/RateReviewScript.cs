@@ -281,11 +281,12 @@ public sealed class RateReviewScript : Component, IWorldCountdown
     {
         if (!_managersStepDone)
         {
-            bool[]? steps = SaveStore.Exists(SaveKeys.TotalTutorial)
-                ? SaveStore.Load<bool[]>(SaveKeys.TotalTutorial)
+            // The saved flags are read in place: until the step is done this runs every frame.
+            ReadOnlySpan<bool> steps = SaveStore.Exists(SaveKeys.TotalTutorial)
+                ? SaveStore.LoadFlags(SaveKeys.TotalTutorial)
                 : GameObject.Find(ObjectPaths.Tutorial)?.GetComponent<TutorialManager>()?.tutorialStats;
-            if (steps is not { Length: > 3 } || !steps[3]) return false;
-            // A step once done stays done for this scene; the flags' copy is not read again every frame.
+            if (steps.Length <= 3 || !steps[3]) return false;
+            // A step once done stays done for this scene.
             _managersStepDone = true;
         }
         foreach (var g in generatorsObj)

@@ -257,6 +257,30 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Flags_are_read_in_place_without_a_copy_and_a_later_save_does_not_change_what_was_read()
+    {
+        var store = KeyValueStore.InMemory();
+        var given = new[] { false, true, true };
+        store.Save("steps", given);
+        given[1] = false;
+        store.LoadFlags("steps");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ReadOnlySpan<bool> read = store.LoadFlags("steps");
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal([false, true, true], read.ToArray());
+
+        store.Save("steps", new[] { true });
+        Assert.Equal([false, true, true], read.ToArray());
+        Assert.Equal([true], store.LoadFlags("steps").ToArray());
+
+        Assert.True(store.LoadFlags("missing").IsEmpty);
+        Assert.Empty(Log.Lines);
+        store.Save("list", new List<bool> { true });
+        Assert.True(store.LoadFlags("list").IsEmpty);
+        Assert.True(Log.Contains(LogLevel.Error, "\"list\" is stored as List<bool>, not bool[]"));
+    }
+
+    [Fact]
     public void Frame_tick_commits_at_most_every_half_second_and_flush_commits_at_once()
     {
         string path = _folder.File("save.db");
