@@ -18,7 +18,7 @@ public sealed class Tween
     readonly byte _axes;
     readonly Func<float>? _getter;
     readonly Action<float>? _setter;
-    Vector4 _from, _to;
+    Vector4 _from, _to, _end;
     readonly double _duration;
     double _delayLeft, _position;
     int _loops = 1;
@@ -26,6 +26,8 @@ public sealed class Tween
     Ease _ease = Tweens.DefaultEase;
     bool _relative, _started, _paused;
     Action? _onComplete;
+    /// <summary>Waiting in the list of tweens to start; a place it still has in the running list (played again) is passed over.</summary>
+    internal bool Queued;
 
     internal Tween(TweenKind kind, Op op, object? subject, GameObject? owner, Component? ownerComponent, byte axes, Vector4 to, float duration,
         Func<float>? getter = null, Action<float>? setter = null)
@@ -37,7 +39,7 @@ public sealed class Tween
         Owner = owner;
         OwnerComponent = ownerComponent;
         _axes = axes;
-        _to = to;
+        _to = _end = to;
         _duration = float.IsNaN(duration) || duration < 0 ? 0 : duration;
         _getter = getter;
         _setter = setter;
@@ -133,6 +135,35 @@ public sealed class Tween
         if (!_started) return;
         _position = 0;
         Write(0f);
+    }
+
+    /// <summary>
+    /// Plays a tween that completed or was killed once more, with its ease, loops and callback, from
+    /// the value its target has when it starts again, after a delay: a move repeated for ever keeps one
+    /// tween instead of making one each time. It starts at the next frame; a live tween is left as it is.
+    /// </summary>
+    public Tween PlayAgain(float delay = 0) => PlayAgainTo(_end.X, delay);
+
+    /// <summary>
+    /// <see cref="PlayAgain"/> toward another end value: the x of the end (all there is of a one-axis
+    /// move, a fade, a turn or a number), the rest kept.
+    /// </summary>
+    public Tween PlayAgainTo(float end, float delay = 0)
+    {
+        if (IsActive) return this;
+        _end.X = end;
+        _to = _end;
+        _started = false;
+        _paused = false;
+        _position = 0;
+        IsActive = true;
+        SetDelay(delay);
+        if (!Queued)
+        {
+            Queued = true;
+            Tweens.Requeue(this);
+        }
+        return this;
     }
 
     bool OwnerGone =>

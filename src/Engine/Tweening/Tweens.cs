@@ -16,6 +16,7 @@ public static class Tweens
 
     static readonly List<Tween> Running = new();
     static readonly List<Tween> Starting = new();
+    static bool _playedAgain;
 
     /// <summary>Tweens alive now (running or about to start).</summary>
     public static int Count
@@ -23,7 +24,7 @@ public static class Tweens
         get
         {
             int n = 0;
-            foreach (var t in Running) if (t.IsActive) n++;
+            foreach (var t in Running) if (t.IsActive && !t.Queued) n++;
             foreach (var t in Starting) if (t.IsActive) n++;
             return n;
         }
@@ -167,8 +168,15 @@ public static class Tweens
 
     static Tween Add(Tween t)
     {
+        t.Queued = true;
         Starting.Add(t);
         return t;
+    }
+
+    internal static void Requeue(Tween t)
+    {
+        Starting.Add(t);
+        _playedAgain = true;
     }
 
     internal static void Tick(float dt)
@@ -176,6 +184,11 @@ public static class Tweens
         // New tweens join here; ones made during this loop wait for the next frame.
         if (Starting.Count > 0)
         {
+            // A tween played again may still have its old place here (killed and played again between
+            // frames): it leaves that place and joins again once, as a new one would.
+            if (_playedAgain) DropStale();
+            _playedAgain = false;
+            foreach (var t in Starting) t.Queued = false;
             Running.AddRange(Starting);
             Starting.Clear();
         }
@@ -183,19 +196,27 @@ public static class Tweens
         for (int i = 0; i < n; i++)
         {
             var t = Running[i];
-            if (t.IsActive) t.Advance(dt);
+            if (t.IsActive && !t.Queued) t.Advance(dt);
         }
+        // A tween played again from a callback waits in the starting list; its old place here goes.
+        DropStale();
+    }
+
+    static void DropStale()
+    {
         int w = 0;
         for (int i = 0; i < Running.Count; i++)
         {
             var t = Running[i];
-            if (t.IsActive) Running[w++] = t;
+            if (t.IsActive && !t.Queued) Running[w++] = t;
         }
         if (w < Running.Count) Running.RemoveRange(w, Running.Count - w);
     }
 
     internal static void Reset()
     {
+        foreach (var t in Starting) t.Queued = false;
+        _playedAgain = false;
         Running.Clear();
         Starting.Clear();
     }

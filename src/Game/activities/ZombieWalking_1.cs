@@ -31,6 +31,9 @@ public sealed class ZombieWalking_1 : Component
     /// <summary>Not used.</summary>
     public int ZombieNum;
 
+    // One tween for each leg and one for the end of the idle, played again on every stroll.
+    Tween? _out, _walkAgain, _home;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -49,7 +52,8 @@ public sealed class ZombieWalking_1 : Component
         zombieAnim?.Play(walk_name);
         float target = GameRandom.Range(origXpos + Near, Far);
         if (zombieAnim != null) zombieAnim.speed = MathF.Abs(target - t.LocalPosition.X) <= ShortWalk ? SlowSpeed : 1;
-        Tweens.LocalMoveX(t, target, WalkSeconds).SetEase(Ease.Linear).OnComplete(Turn);
+        if (_out == null) _out = Tweens.LocalMoveX(t, target, WalkSeconds).SetEase(Ease.Linear).OnComplete(Turn);
+        else _out.PlayAgainTo(target);
     }
 
     void Turn()
@@ -60,8 +64,10 @@ public sealed class ZombieWalking_1 : Component
         if (Anim_Ids_Names.Length > 0 && charObj.ActiveInHierarchy)
             zombieAnim?.Play(Anim_Ids_Names[GameRandom.Range(0, Anim_Ids_Names.Length)]);
         int pause = GameRandom.Range(2, 5);
-        Tweens.DelayedCall(pause, () => zombieAnim?.Play(walk_name));
-        Tweens.LocalMoveX(charObj.Transform, origXpos, WalkSeconds).SetEase(Ease.Linear).SetDelay(pause).OnComplete(WalkOut);
+        if (_walkAgain == null) _walkAgain = Tweens.DelayedCall(0, () => zombieAnim?.Play(walk_name)).SetDelay(pause);
+        else _walkAgain.PlayAgain(pause);
+        if (_home == null) _home = Tweens.LocalMoveX(charObj.Transform, origXpos, WalkSeconds).SetEase(Ease.Linear).SetDelay(pause).OnComplete(WalkOut);
+        else _home.PlayAgainTo(origXpos, pause);
     }
 
     void Face(float x)

@@ -171,6 +171,43 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_played_again_starts_next_frame_from_where_its_target_is_runs_once_a_frame_and_allocates_nothing()
+    {
+        using var host = Host(out var go);
+        var t = go.Transform;
+        int legs = 0;
+        Tween? move = null;
+        // Back and forth between 0 and 1 for ever, from its own callback.
+        move = Tweens.LocalMoveX(t, 1, 1).SetEase(Ease.Linear).OnComplete(() => move!.PlayAgainTo(++legs % 2 == 0 ? 1 : 0));
+        host.Step(4, Q);
+        Assert.Equal((1f, 1), (t.LocalPosition.X, legs));
+        Assert.Equal(1, Tweens.Count);
+        host.Step(1, Q);
+        Assert.Equal(0.75f, t.LocalPosition.X);
+        // A live tween is left as it is.
+        Assert.Same(move, move!.PlayAgainTo(9, 5));
+        host.Step(3, Q);
+        Assert.Equal((0f, 2), (t.LocalPosition.X, legs));
+
+        // Killed and played again between frames, after a delay, it still moves once a frame.
+        host.Step(1, Q);
+        move.Kill();
+        move.PlayAgainTo(2, 2 * Q);
+        move.PlayAgain();
+        Assert.Equal(1, Tweens.Count);
+        host.Step(2, Q);
+        Assert.Equal(0.25f, t.LocalPosition.X);
+        host.Step(1, Q);
+        Assert.Equal(0.25f + (2 - 0.25f) * Q, t.LocalPosition.X);
+
+        host.Step(40, Q);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(40, Q);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(1, Tweens.Count);
+    }
+
+    [Fact]
     public void A_callback_that_throws_is_logged_and_the_other_tweens_go_on()
     {
         using var host = Host(out var go);
