@@ -104,7 +104,8 @@ public sealed class KeyValueStore : IDisposable
     public void Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (value is null)
+        // Asked of a value type, the null test would box the value in unoptimised code.
+        if (!typeof(T).IsValueType && value is null)
         {
             if (StoredKindOf<T>.Kind == StoredKind.None) throw StoredValue.Unsupported(typeof(T));
             Log.Error("Save store: refused to save null under \"" + key + "\"; the key keeps what it had.");
