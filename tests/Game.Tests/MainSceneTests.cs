@@ -29,6 +29,17 @@ public class MainSceneTests
     }
 
     [Fact]
+    public void A_settled_home_world_allocates_nothing_in_a_minute_of_frames_with_nothing_new()
+    {
+        using var host = StartGame();
+        // Past the opening cover and a whole stroll of the town's zombie, whose tweens are then kept.
+        host.RunFor(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Top_bar_sits_on_screen_with_its_labels_inside()
     {
         using var host = StartGame();
