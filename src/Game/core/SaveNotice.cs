@@ -35,11 +35,21 @@ public sealed class SaveNotice : Component
         // One wait for every look: a quiet frame allocates nothing.
         var look = new WaitForSecondsRealtime(checkSeconds);
         while (SaveStore.Current.ProgressNotKept == null) yield return look;
-        if (Shown) yield break;
-        _shownIn = Runtime.Current;
-        Log.Warning("Save store: told the player that this run's progress is not kept (" + SaveStore.Current.ProgressNotKept + ").");
-        notice?.SetActive(true);
-        yield return new WaitForSecondsRealtime(showSeconds);
+        // Said over the world's own screen, never over a popup or panel (a welcome back, the shop), and
+        // for its seconds in sight: it waits while one is open and steps aside when one opens.
+        float left = showSeconds;
+        while (left > 0)
+        {
+            bool clear = ModalScreen.OnTop(null);
+            if (clear && !Shown)
+            {
+                _shownIn = Runtime.Current;
+                Log.Warning("Save store: told the player that this run's progress is not kept (" + SaveStore.Current.ProgressNotKept + ").");
+            }
+            if (notice != null && notice.ActiveSelf != clear) notice.SetActive(clear);
+            if (clear) left -= Time.unscaledDeltaTime;
+            yield return null;
+        }
         notice?.SetActive(false);
     }
 }

@@ -64,6 +64,32 @@ public sealed class WriteTroubleTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_waits_for_the_panel_on_top_to_close_and_then_shows_its_seconds()
+    {
+        Directory.CreateDirectory(_scope.Root);
+        string data = Path.Combine(_scope.Root, "data-file");
+        File.WriteAllText(data, "not a folder");
+        Boot(data);
+        Host.OpenPanel(ScreenManager.Statistics);
+        Host.RunFor(12f);
+        var banner = Host.Get(SaveNoticeSection.LayerPath).GetComponent<SaveNotice>()!.notice!;
+        Assert.False(banner.ActiveSelf, "the banner shows over the statistics");
+        Assert.False(SaveNotice.Shown);
+
+        Input.QueueKey(BackKey.Key);
+        Host.RunFor(1f);
+        Assert.True(banner.ActiveSelf, "the banner did not come once the panel closed");
+        Host.OpenPanel(ScreenManager.Shop);
+        Assert.False(banner.ActiveSelf, "the banner shows over the shop");
+        Input.QueueKey(BackKey.Key);
+        Host.RunFor(1f);
+        Assert.True(banner.ActiveSelf, "the banner did not come back once the shop closed");
+        Host.RunFor(8f);
+        Assert.False(banner.ActiveSelf);
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("Save store: told the player", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_schedule_file_that_is_a_folder_is_said_once_and_the_game_says_nothing_to_the_player()
     {
         Directory.CreateDirectory(Path.Combine(_scope.Data, NotificationRecorder.FileName));
