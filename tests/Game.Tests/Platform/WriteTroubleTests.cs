@@ -36,14 +36,21 @@ public sealed class WriteTroubleTests : IDisposable
         }
     }
 
+    // A data folder that is a file: nothing of the save can be written.
+    string DataFile()
+    {
+        Directory.CreateDirectory(_scope.Root);
+        string data = Path.Combine(_scope.Root, "data-file");
+        File.WriteAllText(data, "not a folder");
+        return data;
+    }
+
     static IEnumerable<string> CannotWrite() => Log.Lines.Where(l => l.Text.Contains("cannot write", StringComparison.Ordinal)).Select(l => l.Text);
 
     [Fact]
     public void A_data_folder_that_is_a_file_says_so_once_and_tells_the_player_once()
     {
-        Directory.CreateDirectory(_scope.Root);
-        string data = Path.Combine(_scope.Root, "data-file");
-        File.WriteAllText(data, "not a folder");
+        string data = DataFile();
         Boot(data);
         Assert.NotNull(Host.Store.ProgressNotKept);
         Host.RunFor(1.5f);
@@ -66,9 +73,7 @@ public sealed class WriteTroubleTests : IDisposable
     [Fact]
     public void The_banner_waits_for_the_panel_on_top_to_close_and_then_shows_its_seconds()
     {
-        Directory.CreateDirectory(_scope.Root);
-        string data = Path.Combine(_scope.Root, "data-file");
-        File.WriteAllText(data, "not a folder");
+        string data = DataFile();
         Boot(data);
         Host.OpenPanel(ScreenManager.Statistics);
         Host.RunFor(12f);
