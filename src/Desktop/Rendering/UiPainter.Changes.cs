@@ -13,7 +13,7 @@ namespace PillsAndBrains.Desktop;
 public sealed partial class UiPainter
 {
     /// <summary>Most areas repainted one by one; more are merged into fewer, larger ones.</summary>
-    public const int MostAreas = 16;
+    public const int MostAreas = 6;
 
     /// <summary>The farthest, in window pixels, a slow change may take an item's corners before it is painted.</summary>
     public const float SlowDrift = 3f;
