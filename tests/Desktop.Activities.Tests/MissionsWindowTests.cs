@@ -59,8 +59,8 @@ public sealed class MissionsWindowTests
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }
 
-    [SkippableFact]
-    public void The_mission_list_closes_up_on_days_without_the_Rare_mission()
+    // The main screen past its opening cover, every hint of the missions done, and the missions' screen open.
+    (DesktopHost host, ExplorationScriptNew missions) OpenMissionsWithHintsDone()
     {
         var host = _window.Require();
         host.Store.Save(SaveKeys.ExplorationTutorial, new List<bool> { true, true, true, true });
@@ -70,6 +70,13 @@ public sealed class MissionsWindowTests
         var missions = GameObject.Find(ObjectPaths.Exploration)!.GetComponent<ExplorationScriptNew>()!;
         Assert.True(GameObject.Find(ExplorationSection.OpenButtonPath + "/Face")!.GetComponent<Button>()!.Click());
         host.RunFrames(20);
+        return (host, missions);
+    }
+
+    [SkippableFact]
+    public void The_mission_list_closes_up_on_days_without_the_Rare_mission()
+    {
+        var (host, missions) = OpenMissionsWithHintsDone();
         // The day as the missions read it at enable, then the list set up again for it.
         foreach (var day in new[] { "Monday", "Wednesday" })
         {
@@ -139,6 +146,39 @@ public sealed class MissionsWindowTests
 
         host.RunFrames(330); // the last hint closes itself: every hint is done for the tests after this one
         Assert.Null(GameObject.Find(ExplorationTimerSection.HintsPath + "/Hint_3"));
+        var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
+    }
+
+    [SkippableFact]
+    public void A_prize_reveal_hides_the_start_pages_words()
+    {
+        var (host, missions) = OpenMissionsWithHintsDone();
+        // The third prize, the multiplier, with its word over the start page's message.
+        missions.RewardString = ["+5 Golden Brains", "1 hrs Time-Warp", "x2 in 1hr"];
+        missions.TempRewardMission = "";
+        missions.numReward = 2;
+        missions.OnStartCollecRewards("");
+        host.RunFrames(20);
+        var message = GameObject.Find(ExplorationSection.ScreenPath + "/Start/Message")!;
+        var r = host.View.ToScreen(message.RectTransform!.WorldRect);
+        Assert.True(host.SaveScreenshot(Shots.PathOf("missions-prize")));
+        var with = Picture.Load(Shots.PathOf("missions-prize")).Crop((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        // The same reveal with the message gone: whatever differs is the message reading through.
+        message.SetActive(false);
+        host.RunFrames(2);
+        Assert.True(host.SaveScreenshot(Shots.PathOf("missions-prize-bare")));
+        var without = Picture.Load(Shots.PathOf("missions-prize-bare")).Crop((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        message.SetActive(true);
+        int off = with.Differing(without, 8, out string first);
+        Assert.True(off < 20, $"the start page's message reads through the prize: {off} pixels in {r}, {first}");
+
+        // The last prize's tap closes the reveal.
+        Assert.True(GameObject.Find(ExplorationSection.RewardPath + "/bg")!.GetComponent<Button>()!.Click());
+        host.RunFrames(5);
+        Assert.Null(GameObject.Find(ExplorationSection.RewardPath));
+        missions.OnCloseExplorationPopup();
+        host.RunFrames(5);
         var errors = Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, "errors were logged:\n" + string.Join("\n", errors));
     }

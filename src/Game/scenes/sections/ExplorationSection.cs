@@ -60,6 +60,7 @@ public static class ExplorationSection
     static readonly Color Lilac = Color.Hex("#b8a9d6");
     static readonly Color RareHeader = Color.Hex("#c98bff");
     static readonly Color CommonHeader = Color.Hex("#4fd1a5");
+    static readonly Color RevealBackdrop = Color.Hex("#05020c").WithAlpha(0.985f);
 
     /// <summary>Makes the missions and their screens; returns the missions.</summary>
     public static ExplorationScriptNew Build(GameObject canvas, GeneratorScript?[] generators, WorldTuning tuning)
@@ -325,6 +326,9 @@ public static class ExplorationSection
         root.AddComponent<ModalScreen>();
         var bg = Blocker(root);
         bg.GameObject.Name = "bg";
+        // Darker than a popup's blocker: the prize has no window of its own, and the start page's words
+        // would read through between its icon, its word and its banner.
+        bg.color = RevealBackdrop;
         var button = bg.GameObject.AddComponent<Button>();
         button.targetGraphic = bg;
         button.pressScale = false;
