@@ -12,20 +12,27 @@ public interface IUrlOpener
 /// <summary>
 /// Opens addresses with the desktop's opener, as an argument list, never through a shell. When there is
 /// no opener, or it finds no browser or mail program for the address, the game is told (<see cref="Application.urlNotOpened"/>).
+/// The player hears of it on screen at every tap; the log gets each kind of failure once.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
+    readonly string _program;
+    readonly HashSet<string> _logged = new();
+
+    /// <summary>Opens with <paramref name="program"/>, the desktop's own opener unless told otherwise.</summary>
+    public DesktopUrlOpener(string program = "xdg-open") { _program = program; }
+
     /// <inheritdoc />
     public void Open(Uri uri)
     {
         // No redirection: the browser it starts inherits our console rather than pipes nobody reads.
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var psi = new ProcessStartInfo(_program) { UseShellExecute = false };
         psi.ArgumentList.Add(uri.AbsoluteUri);
         Process? p;
         try { p = Process.Start(psi); }
         catch (System.ComponentModel.Win32Exception e)
         {
-            Log.Error("Application: cannot open " + uri.Scheme + " address: " + e.Message);
+            LogOnce("no " + _program, "Application: links do not open, " + _program + " cannot be started: " + e.Message);
             Application.ReportNotOpened(uri);
             return;
         }
@@ -41,10 +48,16 @@ public sealed class DesktopUrlOpener : IUrlOpener
             if (code == 0) return;
             MainThread.Post(() =>
             {
-                Log.Warning("Application: nothing opened the " + uri.Scheme + " address (the opener answered " + code + ").");
+                LogOnce(uri.Scheme + " " + code, "Application: nothing opens " + uri.Scheme + " addresses here (" + _program + " answered " + code + ").");
                 Application.ReportNotOpened(uri);
             });
         };
+    }
+
+    // Called on the main thread only.
+    void LogOnce(string failure, string line)
+    {
+        if (_logged.Add(failure)) Log.Warning(line);
     }
 }
 

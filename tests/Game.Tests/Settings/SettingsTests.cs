@@ -175,6 +175,31 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_link_opener_is_said_at_every_tap_and_logged_once()
+    {
+        using var host = OpenOptions();
+        const string missing = "pb-no-opener-on-this-desktop";
+        Application.UrlOpener = new DesktopUrlOpener(missing);
+        try
+        {
+            var label = host.Get(Pane).FindChild("LinkNotice")!;
+            int Logged() => Log.Lines.Count(l => l.Text.Contains(missing));
+            int before = Logged();
+            foreach (var button in new[] { "PrivacyBtn", "PrivacyBtn", "ContactBtn" })
+            {
+                host.RunFor(SettingScript.NoticeSeconds + 0.5f);
+                Assert.False(label.ActiveSelf);
+                Assert.True(host.Tap(Pane + "/" + button), button + " is covered");
+                Assert.True(label.ActiveInHierarchy, button + ": nothing on screen says the link did not open");
+            }
+            // The one line says what failed.
+            Assert.Equal(1, Logged() - before);
+            Assert.Contains(Log.Lines, l => l.Text.Contains(missing + " cannot be started"));
+        }
+        finally { Application.UrlOpener = host.Urls; }
+    }
+
+    [Fact]
     public void Credits_open_with_the_version_and_back_returns_to_the_settings()
     {
         using var host = OpenOptions();
