@@ -139,12 +139,17 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
         ScreenTakeover.Request(OpenDialog);
     }
 
-    // Buy: the money is taken now. The purchase is on disk before the dialog closes.
+    // Buy: the money is taken only once the purchase is on disk, before the dialog closes. A pending
+    // file that cannot be written charges nothing: the purchase fails instead of being paid and lost.
     internal void Paid(PurchaseDialog dialog)
     {
         var pending = ReadPending();
         pending.Add(new PendingPurchase(dialog.Product.id, Guid.NewGuid().ToString("N"), DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)));
-        WritePending(pending);
+        if (!DataFiles.WriteText(_settings.PendingFile, JsonSerializer.Serialize(pending)))
+        {
+            Log.Error("LocalStore: the purchase of '" + dialog.Product.id + "' cannot be recorded; nothing was charged.");
+            return;
+        }
         dialog.Transaction = pending[^1].transaction;
     }
 
@@ -156,7 +161,11 @@ public sealed class LocalStore : IPurchaseStore, IStoreController, IExtensionPro
             MainThread.Post(() => _listener!.OnPurchaseFailed(dialog.Product, PurchaseFailureReason.UserCancelled));
             return;
         }
-        string tx = dialog.Transaction!;
+        if (dialog.Transaction is not { } tx)
+        {
+            MainThread.Post(() => _listener!.OnPurchaseFailed(dialog.Product, PurchaseFailureReason.PurchasingUnavailable));
+            return;
+        }
         MainThread.Post(() =>
         {
             var p = ReadPending().FirstOrDefault(x => x.transaction == tx);

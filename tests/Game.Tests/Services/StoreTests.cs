@@ -155,6 +155,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_that_cannot_be_recorded_charges_nothing_and_fails()
+    {
+        using var host = Start();
+        double before = Gold(host);
+        // The pending file's place is taken by a folder: the store cannot keep the purchase.
+        Directory.CreateDirectory(Path.Combine(_dir, "purchases-pending.json"));
+        Ask(host, 1).Buy();
+        host.Step(2);
+        Assert.Equal(before, Gold(host));
+        Assert.Null(ScreenTakeover.Current);
+        Assert.Empty(Ledger());
+        Assert.Contains(Log.Lines, l => l.Text.Contains("cannot be recorded; nothing was charged"));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("PurchasingUnavailable"));
+    }
+
+    [Fact]
     public void A_kill_between_the_grant_and_the_stores_own_bookkeeping_neither_loses_it_nor_pays_it_twice()
     {
         string killed = _dir + "-killed";
