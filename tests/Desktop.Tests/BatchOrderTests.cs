@@ -17,6 +17,8 @@ public sealed class BatchOrderTests
     Picture Shot(DesktopHost host, string name, bool gather)
     {
         host.Renderer.Ui.GatherBatches = gather;
+        // Painted whole, so both orders draw (and count) every item.
+        host.Renderer.ForgetKeptPicture();
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + (gather ? "-gathered" : "-in-order") + ".png");
         Assert.True(host.SaveScreenshot(path), "the screenshot was not written");
         return Picture.Load(path);
@@ -40,7 +42,7 @@ public sealed class BatchOrderTests
             Assert.True(off == 0, $"{off} pixels differ between the two orders ({first})");
             Assert.True(drawsGathered <= drawsInOrder, $"{drawsGathered} batches gathered against {drawsInOrder} in list order");
         }
-        finally { host.Renderer.Ui.GatherBatches = true; }
+        finally { host.Renderer.Ui.GatherBatches = false; }
     }
 
     const string Scene = "BatchRows";
@@ -102,6 +104,6 @@ public sealed class BatchOrderTests
             var r = host.View.ToScreen(cell.RectTransform!.WorldRect);
             Assert.True(gathered.Where((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), c => c.R > 240 && c.G > 240 && c.B > 240).Count > 20, "the label is not drawn over its picture");
         }
-        finally { host.Renderer.Ui.GatherBatches = true; }
+        finally { host.Renderer.Ui.GatherBatches = false; }
     }
 }

@@ -108,8 +108,12 @@ public sealed partial class UiPainter
     /// <summary>Changes of what the last drawn frame drew with (each one a draw call of its own).</summary>
     public int BatchChanges { get; private set; }
 
-    /// <summary>Off: items are drawn in list order, never gathered by what they draw with (tests compare the two).</summary>
-    internal bool GatherBatches { get; set; } = true;
+    /// <summary>
+    /// On: items that do not overlap are gathered by what they draw with, for fewer draw calls (tests
+    /// compare the two orders). Off by default: the late world's frame, nearly one picture per draw call
+    /// either way, took longer gathered (2.74 against 2.37 ms) than in list order.
+    /// </summary>
+    internal bool GatherBatches { get; set; }
 
     /// <summary>Off: outlined labels are drawn stroke by stroke every frame (tests compare the two).</summary>
     internal bool UseLabelAtlas { get; set; } = true;
