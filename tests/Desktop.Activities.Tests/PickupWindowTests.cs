@@ -16,12 +16,7 @@ public sealed class PickupWindowTests
     /// <summary>Uses the shared window.</summary>
     public PickupWindowTests(WindowFixture window) { _window = window; }
 
-    static string Shot(DesktopHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        Assert.True(host.SaveScreenshot(path));
-        return path;
-    }
+    static string Shot(DesktopHost host, string name) => Shots.Save(host, name);
 
     static DesktopHost Open(DesktopHost host)
     {

@@ -19,8 +19,7 @@ public sealed class PromptWindowTests
 
     const string Hint = ExplorationTimerSection.HintsPath + "/Hint_0";
 
-    static void Shot(DesktopHost host, string name) =>
-        Assert.True(host.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", name)));
+    static void Shot(DesktopHost host, string name) => Shots.Save(host, name);
 
     [SkippableFact]
     public void The_rate_prompt_and_the_cross_promotion_render_over_the_world()

@@ -25,12 +25,7 @@ public sealed unsafe class TutorialWindowTests
     /// <summary>Uses the shared window.</summary>
     public TutorialWindowTests(WindowFixture window) { _window = window; }
 
-    static string Shot(DesktopHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        Assert.True(host.SaveScreenshot(path));
-        return path;
-    }
+    static string Shot(DesktopHost host, string name) => Shots.Save(host, name);
 
     // A point given from the canvas's top-left corner, y down.
     static void Click(DesktopHost host, Vector2 fromTopLeft) =>

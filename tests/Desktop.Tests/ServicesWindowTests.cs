@@ -30,12 +30,7 @@ public sealed unsafe class ServicesWindowTests
         return host;
     }
 
-    static string Shot(DesktopHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        Assert.True(host.SaveScreenshot(path));
-        return path;
-    }
+    static string Shot(DesktopHost host, string name) => Shots.Save(host, name);
 
     [SkippableFact]
     public void The_video_takes_the_screen_with_its_countdown_and_its_close_button_dismisses_it()

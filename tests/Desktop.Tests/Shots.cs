@@ -7,6 +7,14 @@ static class Shots
 {
     public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
 
+    /// <summary>Saves a screenshot under the file name given (extension included) and returns its path.</summary>
+    public static string Save(DesktopHost host, string file)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", file);
+        Assert.True(host.SaveScreenshot(path));
+        return path;
+    }
+
     /// <summary>Pixels inside the object's rectangle on the named screenshot that pass the test.</summary>
     public static int Count(DesktopHost host, string name, GameObject target, Func<Raylib_cs.Color, bool> test)
     {
